@@ -1,0 +1,135 @@
+using System.Collections;
+
+namespace Engine;
+
+/// <summary>Handle of a running coroutine.</summary>
+public sealed class Coroutine
+{
+    internal readonly Behaviour Owner;
+    internal readonly Stack<IEnumerator> Stack = new();
+    internal object? Waiting;
+    internal bool Done;
+    public bool IsRunning => !Done;
+    internal Coroutine(Behaviour owner, IEnumerator routine) { Owner = owner; Stack.Push(routine); }
+}
+
+/// <summary>Yield this to wait a number of scaled seconds.</summary>
+public sealed class WaitForSeconds
+{
+    public float Seconds { get; }
+    internal double Until;
+    public WaitForSeconds(float seconds) => Seconds = seconds;
+}
+
+/// <summary>Yield this to wait real (unscaled) seconds.</summary>
+public sealed class WaitForSecondsRealtime
+{
+    public float Seconds { get; }
+    internal double Until;
+    public WaitForSecondsRealtime(float seconds) => Seconds = seconds;
+}
+
+/// <summary>Yield this to wait until a condition holds (checked once per frame).</summary>
+public sealed class WaitUntil
+{
+    public Func<bool> Condition { get; }
+    public WaitUntil(Func<bool> condition) => Condition = condition;
+}
+
+/// <summary>
+/// Runs coroutines once per frame after Update. Supported yields: null (next frame), WaitForSeconds,
+/// WaitForSecondsRealtime, WaitUntil, a Task (until it completes), another Coroutine, or a nested IEnumerator.
+/// </summary>
+public sealed class CoroutineRunner
+{
+    readonly FrameClock _clock;
+    readonly List<Coroutine> _running = new();
+    readonly List<Coroutine> _snapshot = new();
+
+    internal CoroutineRunner(FrameClock clock) => _clock = clock;
+
+    public int Count => _running.Count;
+
+    internal Coroutine Start(Behaviour owner, IEnumerator routine)
+    {
+        var co = new Coroutine(owner, routine);
+        _running.Add(co);
+        Advance(co); // like a call: runs to its first yield at once
+        return co;
+    }
+
+    internal void Stop(Coroutine co) { co.Done = true; _running.Remove(co); }
+
+    internal void StopAll(Behaviour owner)
+    {
+        for (var i = _running.Count - 1; i >= 0; i--)
+            if (_running[i].Owner == owner) { _running[i].Done = true; _running.RemoveAt(i); }
+    }
+
+    internal void Tick()
+    {
+        _snapshot.Clear();
+        _snapshot.AddRange(_running);
+        foreach (var co in _snapshot)
+        {
+            if (co.Done) continue;
+            if (!IsReady(co)) continue;
+            co.Waiting = null;
+            Advance(co);
+        }
+        _running.RemoveAll(c => c.Done);
+    }
+
+    bool IsReady(Coroutine co) => co.Waiting switch
+    {
+        null => true,
+        WaitForSeconds w => _clock.Time >= w.Until,
+        WaitForSecondsRealtime w => _clock.UnscaledTime >= w.Until,
+        WaitUntil w => SafeCondition(w),
+        Task t => t.IsCompleted,
+        Coroutine other => other.Done,
+        _ => true,
+    };
+
+    static bool SafeCondition(WaitUntil w)
+    {
+        try { return w.Condition(); }
+        catch (Exception e) { Debug.LogException(e); return true; }
+    }
+
+    void Advance(Coroutine co)
+    {
+        while (co.Stack.Count > 0)
+        {
+            var top = co.Stack.Peek();
+            bool moved;
+            try { moved = top.MoveNext(); }
+            catch (Exception e)
+            {
+                Debug.LogError($"Coroutine on '{co.Owner.GameObject.Name}': {e}");
+                co.Done = true;
+                return;
+            }
+            if (!moved) { co.Stack.Pop(); continue; }
+            var y = top.Current;
+            switch (y)
+            {
+                case IEnumerator nested:
+                    co.Stack.Push(nested);
+                    continue;
+                case WaitForSeconds w:
+                    w.Until = _clock.Time + w.Seconds;
+                    co.Waiting = w;
+                    return;
+                case WaitForSecondsRealtime w:
+                    w.Until = _clock.UnscaledTime + w.Seconds;
+                    co.Waiting = w;
+                    return;
+                default:
+                    co.Waiting = y;
+                    return;
+            }
+        }
+        co.Done = true;
+    }
+}

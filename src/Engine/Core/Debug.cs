@@ -1,0 +1,60 @@
+namespace Engine;
+
+public enum LogLevel { Info, Warning, Error }
+
+public interface ILogSink
+{
+    void Write(LogLevel level, string message);
+}
+
+/// <summary>Writes to the console and, when given a path, appends to a log file.</summary>
+public sealed class ConsoleFileLog : ILogSink, IDisposable
+{
+    readonly StreamWriter? _file;
+    public bool Console { get; set; } = true;
+
+    public ConsoleFileLog(string? filePath)
+    {
+        if (filePath == null) return;
+        try
+        {
+            Directory.CreateDirectory(Path.GetDirectoryName(Path.GetFullPath(filePath))!);
+            _file = new StreamWriter(new FileStream(filePath, FileMode.Append, FileAccess.Write, FileShare.ReadWrite)) { AutoFlush = true };
+        }
+        catch (Exception e)
+        {
+            System.Console.Error.WriteLine($"[log] cannot open log file {filePath}: {e.Message}");
+        }
+    }
+
+    public void Write(LogLevel level, string message)
+    {
+        var line = level switch { LogLevel.Warning => "[warn] " + message, LogLevel.Error => "[error] " + message, _ => message };
+        if (Console) (level == LogLevel.Error ? System.Console.Error : System.Console.Out).WriteLine(line);
+        try { _file?.WriteLine($"{DateTime.Now:yyyy-MM-dd HH:mm:ss.fff} {line}"); }
+        catch (Exception e) { System.Console.Error.WriteLine($"[log] write failed: {e.Message}"); }
+    }
+
+    public void Dispose() => _file?.Dispose();
+}
+
+/// <summary>Keeps every line in memory; tests read it.</summary>
+public sealed class MemoryLog : ILogSink
+{
+    public List<(LogLevel Level, string Message)> Lines { get; } = new();
+    public void Write(LogLevel level, string message) { lock (Lines) Lines.Add((level, message)); }
+    public bool Contains(string fragment) { lock (Lines) return Lines.Any(l => l.Message.Contains(fragment, StringComparison.Ordinal)); }
+    public IEnumerable<string> Messages { get { lock (Lines) return Lines.Select(l => l.Message).ToList(); } }
+}
+
+/// <summary>The debug log: free-text lines for the developer.</summary>
+public static class Debug
+{
+    static ILogSink Sink => Runtime.Current?.Log ?? FallbackSink;
+    public static ILogSink FallbackSink { get; set; } = new ConsoleFileLog(null);
+
+    public static void Log(object? message) => Sink.Write(LogLevel.Info, message?.ToString() ?? "Null");
+    public static void LogWarning(object? message) => Sink.Write(LogLevel.Warning, message?.ToString() ?? "Null");
+    public static void LogError(object? message) => Sink.Write(LogLevel.Error, message?.ToString() ?? "Null");
+    public static void LogException(Exception e) => Sink.Write(LogLevel.Error, e.ToString());
+}

@@ -1,0 +1,23 @@
+namespace Engine;
+
+public sealed partial class Runtime
+{
+    public PreferencesStore Prefs { get; private set; } = null!;
+    public UI.EventSystem EventSystem { get; private set; } = null!;
+    public Tweening.TweenRunner Tweens { get; private set; } = null!;
+
+    partial void InitModules()
+    {
+        Prefs = new PreferencesStore(Path.Combine(PersistentDataPath, "prefs.json"));
+        EndOfFrameHooks.Add(Prefs.FlushIfDirty);
+        DisposeHooks.Add(Prefs.FlushIfDirty);
+
+        Tweens = new Tweening.TweenRunner(Clock);
+        AfterCoroutines.Add(Tweens.Tick);
+
+        EventSystem = new UI.EventSystem(this);
+        BeforeUpdate.Add(EventSystem.Process);
+        RenderPasses.Add(new World.WorldRenderPass());
+        RenderPasses.Add(new UI.CanvasRenderPass());
+    }
+}

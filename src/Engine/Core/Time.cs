@@ -1,0 +1,40 @@
+namespace Engine;
+
+/// <summary>The frame clock. The host (or a test's manual step) advances it; engine code never reads the wall clock.</summary>
+public sealed class FrameClock
+{
+    public float DeltaTime { get; private set; }
+    public float UnscaledDeltaTime { get; private set; }
+    /// <summary>Scaled seconds since the runtime started.</summary>
+    public double Time { get; private set; }
+    public double UnscaledTime { get; private set; }
+    public float TimeScale { get; set; } = 1f;
+    public int FrameCount { get; private set; }
+
+    internal void Advance(float unscaledDelta)
+    {
+        if (unscaledDelta < 0 || float.IsNaN(unscaledDelta)) unscaledDelta = 0;
+        UnscaledDeltaTime = unscaledDelta;
+        DeltaTime = unscaledDelta * TimeScale;
+        Time += DeltaTime;
+        UnscaledTime += unscaledDelta;
+        FrameCount++;
+    }
+}
+
+/// <summary>Static view of the current runtime's clock.</summary>
+public static class Time
+{
+    static FrameClock? C => Runtime.Current?.Clock;
+    public static float DeltaTime => C?.DeltaTime ?? 0f;
+    public static float UnscaledDeltaTime => C?.UnscaledDeltaTime ?? 0f;
+    public static float TimeSinceStart => (float)(C?.Time ?? 0);
+    public static double TimeAsDouble => C?.Time ?? 0;
+    public static float UnscaledTime => (float)(C?.UnscaledTime ?? 0);
+    public static int FrameCount => C?.FrameCount ?? 0;
+    public static float TimeScale
+    {
+        get => C?.TimeScale ?? 1f;
+        set { if (C != null) C.TimeScale = value; }
+    }
+}

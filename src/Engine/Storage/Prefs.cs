@@ -1,0 +1,100 @@
+using System.Text.Json;
+using System.Text.Json.Nodes;
+
+namespace Engine;
+
+/// <summary>
+/// Key-value preferences (integers and strings) in one JSON file, written atomically. Values set and not yet
+/// saved are flushed at the end of every frame and at exit, so a crash loses nothing.
+/// </summary>
+public sealed class PreferencesStore
+{
+    readonly string _path;
+    readonly Dictionary<string, int> _ints = new(StringComparer.Ordinal);
+    readonly Dictionary<string, string> _strings = new(StringComparer.Ordinal);
+    bool _dirty;
+
+    public string FilePath => _path;
+    public bool IsDirty => _dirty;
+
+    public PreferencesStore(string path)
+    {
+        _path = path;
+        Load();
+    }
+
+    void Load()
+    {
+        if (!File.Exists(_path)) return;
+        try
+        {
+            var root = JsonNode.Parse(File.ReadAllText(_path)) as JsonObject;
+            if (root == null) throw new JsonException("not an object");
+            if (root["ints"] is JsonObject ints)
+                foreach (var (k, v) in ints)
+                    if (v is JsonValue jv && jv.TryGetValue<int>(out var i)) _ints[k] = i;
+            if (root["strings"] is JsonObject strs)
+                foreach (var (k, v) in strs)
+                    if (v is JsonValue jv && jv.TryGetValue<string>(out var s)) _strings[k] = s;
+        }
+        catch (Exception e)
+        {
+            Debug.LogError($"Preferences file {_path} unreadable, starting with defaults: {e.Message}");
+            try { File.Copy(_path, _path + "." + DateTime.Now.ToString("yyyyMMddHHmmss") + ".bad", true); }
+            catch (Exception e2) { Debug.LogError($"Could not keep a copy of the bad preferences file: {e2.Message}"); }
+        }
+    }
+
+    public int GetInt(string key, int defaultValue = 0) => _ints.TryGetValue(key, out var v) ? v : defaultValue;
+    public string GetString(string key, string defaultValue = "") => _strings.TryGetValue(key, out var v) ? v : defaultValue;
+    public bool HasKey(string key) => _ints.ContainsKey(key) || _strings.ContainsKey(key);
+
+    public void SetInt(string key, int value)
+    {
+        _strings.Remove(key);
+        if (_ints.TryGetValue(key, out var old) && old == value) return;
+        _ints[key] = value; _dirty = true;
+    }
+
+    public void SetString(string key, string value)
+    {
+        _ints.Remove(key);
+        value ??= "";
+        if (_strings.TryGetValue(key, out var old) && old == value) return;
+        _strings[key] = value; _dirty = true;
+    }
+
+    public void DeleteKey(string key) { if (_ints.Remove(key) | _strings.Remove(key)) _dirty = true; }
+    public void DeleteAll() { _ints.Clear(); _strings.Clear(); _dirty = true; }
+
+    /// <summary>Writes the file now (temporary file, then rename).</summary>
+    public void Save()
+    {
+        var root = new JsonObject
+        {
+            ["ints"] = new JsonObject(_ints.OrderBy(p => p.Key, StringComparer.Ordinal).Select(p => KeyValuePair.Create(p.Key, (JsonNode?)p.Value))),
+            ["strings"] = new JsonObject(_strings.OrderBy(p => p.Key, StringComparer.Ordinal).Select(p => KeyValuePair.Create(p.Key, (JsonNode?)p.Value))),
+        };
+        try
+        {
+            AtomicFile.WriteAllText(_path, root.ToJsonString(new JsonSerializerOptions { WriteIndented = true }));
+            _dirty = false;
+        }
+        catch (Exception e) { Debug.LogError($"Preferences save failed: {e.Message}"); }
+    }
+
+    internal void FlushIfDirty() { if (_dirty) Save(); }
+}
+
+/// <summary>Static view of the current runtime's preferences.</summary>
+public static class Prefs
+{
+    static PreferencesStore S => Runtime.Require().Prefs;
+    public static int GetInt(string key, int defaultValue = 0) => S.GetInt(key, defaultValue);
+    public static string GetString(string key, string defaultValue = "") => S.GetString(key, defaultValue);
+    public static bool HasKey(string key) => S.HasKey(key);
+    public static void SetInt(string key, int value) => S.SetInt(key, value);
+    public static void SetString(string key, string value) => S.SetString(key, value);
+    public static void DeleteKey(string key) => S.DeleteKey(key);
+    public static void Save() => S.Save();
+}
