@@ -47,6 +47,9 @@ namespace RollSystem
         /// <summary>Whether the wheel on show has a drawable number of sectors (2 up to what the artwork covers).</summary>
         public bool CanSpin { get; private set; }
 
+        /// <summary>A rotation animation is running.</summary>
+        public bool IsSpinning => m_RotationSequence is { IsActive: true, IsComplete: false };
+
         public virtual void Present(RouletteItem roulette, IWinPartCalculator winPartCalculator, IRollPreLauncher rollPreLauncher, bool isGame)
         {
             _isGame = isGame;
@@ -94,6 +97,7 @@ namespace RollSystem
                 part.SetTextVariant = variants![i]?.VariantText ?? "";
                 part.SetSprites(sprite, winSprite);
                 part.SetPartColor = RollColors.ParseVariantColor(variants[i]?.Color);
+                part.UseReadableText();
                 m_PartsList.Add(part);
             }
         }

@@ -32,6 +32,15 @@ namespace RollSystem.UI
             }
         }
 
+        /// <summary>Dark text on light sectors, white on the rest.</summary>
+        internal void UseReadableText()
+        {
+            if (m_VariantText == null) return;
+            var c = m_DefaultColor;
+            var luminance = 0.2126f * c.R + 0.7152f * c.G + 0.0722f * c.B;
+            m_VariantText.Color = luminance > 0.62f ? new Color(0.12f, 0.1f, 0.2f, 1f) : Color.White;
+        }
+
         public Color DefaultColor => m_DefaultColor;
         public Color ShadowColor => m_ShadowColor;
 
