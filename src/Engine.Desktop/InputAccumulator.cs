@@ -68,10 +68,10 @@ public sealed class InputAccumulator
                     scroll += e.Position;
                     break;
                 case HostEventKind.KeyDown:
-                    if (e.Key != KeyCode.None && _held.Add(e.Key)) { s.KeysDown.Add(e.Key); MarkKey(e.Key); }
+                    if (e.Key != KeyCode.None && _held.Add(e.Key)) { s.KeysDown.Add(e.Key); MarkKey(e.Key, down: true); }
                     break;
                 case HostEventKind.KeyUp:
-                    if (_held.Remove(e.Key)) { s.KeysUp.Add(e.Key); MarkKey(e.Key); }
+                    if (_held.Remove(e.Key)) { s.KeysUp.Add(e.Key); MarkKey(e.Key, down: false); }
                     break;
                 case HostEventKind.Text:
                     (text ??= new System.Text.StringBuilder()).Append(e.Text);
@@ -117,10 +117,10 @@ public sealed class InputAccumulator
         _ => false,
     };
 
-    void MarkKey(KeyCode k)
+    void MarkKey(KeyCode k, bool down)
     {
         _edgesThisFrame.Add((int)k);
-        if (IsEditKey(k)) _editKeyThisFrame = true;
+        if (down && IsEditKey(k)) _editKeyThisFrame = true;
     }
 
     static bool IsEditKey(KeyCode k) => k is KeyCode.Backspace or KeyCode.Delete or KeyCode.Return or KeyCode.LeftArrow
