@@ -96,7 +96,7 @@ public static partial class MainSceneBuilder
         colorButton.NormalColor = Color.White;
 
         var field = RouletteUi.Field(RouletteUi.Stretch("Text", rt, 98, 12, 96, 12), "", 60, RouletteTheme.BodySize);
-        RouletteTexts.Bind((Label)field.Placeholder!, "RollEditorOptionPlaceholder");
+        RouletteTexts.BindTemplate((Label)field.Placeholder!, "RollEditorOptionPlaceholder");
         var remove = RouletteUi.Button(RouletteUi.Place("Remove", rt, new(1, 0.5f), new(-46, 0), new(64, 64)), "✕", RouletteTheme.Danger.WithAlpha(0.9f), textSize: 30, radius: 32);
 
         row.m_ValueText = field;

@@ -1,4 +1,6 @@
 using Engine.UI;
+using Localization;
+using RollSystem.UI;
 
 namespace PartyRandomizers.Scenes;
 
@@ -23,10 +25,19 @@ internal static class RouletteTexts
 
     public static string Fallback(string key) => English.TryGetValue(key, out var text) ? text : "";
 
-    /// <summary>Gives the label its key so the language switcher rewrites it.</summary>
+    /// <summary>A label of the scene: the language switcher rewrites it through its key.</summary>
     public static Label Bind(Label label, string key)
     {
         label.Text = Fallback(key);
+        label.GameObject.AddComponent<TextJsonLocalization>()._key = key;
+        return label;
+    }
+
+    /// <summary>A label inside a template: each copy looks its key up when it starts.</summary>
+    public static Label BindTemplate(Label label, string key)
+    {
+        label.Text = Fallback(key);
+        label.GameObject.AddComponent<TemplateKeyText>()._key = key;
         return label;
     }
 }

@@ -1,9 +1,9 @@
-using Analytics;
+using RollSystem.Data;
+using Helpers;
 using DataSystem.Models;
 using Engine;
 using Engine.Tweening;
 using Engine.UI;
-using Helpers;
 using RollSystem.RouletteList;
 using RollSystem.RouletteList.Data;
 using UIControl.Main;

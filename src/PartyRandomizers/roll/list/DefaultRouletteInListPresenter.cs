@@ -1,3 +1,4 @@
+using RollSystem.Data;
 using DataSystem.Models;
 using Engine;
 using Engine.UI;

@@ -1,7 +1,7 @@
+using RollSystem.Data;
 using DataSystem;
 using DataSystem.Models;
 using Engine;
-using Helpers;
 using ImageGetSystem;
 using RollSystem.RouletteList.Data;
 
@@ -46,41 +46,18 @@ namespace RollSystem.RouletteList
 
         async Task MakeRoulette(RouletteTemplate template)
         {
-            try
+            Debug.Log(IconLookup.CacheFolder);
+            var model = new RoulleteInListModel
             {
-                var fileName = template.IconName + ".png";
-                var folder = Application.PersistentDataPath + "/Images";
-                Debug.Log(folder);
-                var model = new RoulleteInListModel
-                {
-                    Name = template.Name,
-                    RouletteItem = new RouletteItem(template.Variants, template.Language, template.Name) { IconName = template.IconName },
-                };
-                Sprite? icon;
-                if (FileWork.LocalDataFileCheck(folder, fileName) || HasPackagedIcon(template.IconName))
-                {
-                    icon = await _localImageGet!.ImageGet(folder, fileName);
-                }
-                else
-                {
-                    icon = await _internetImageGet!.ImageGet(template.IconUrl, null);
-                    if (icon == null) throw new InvalidOperationException($"icon '{template.IconName}' could not be downloaded from {template.IconUrl}");
-                    AtomicFile.WriteAllBytes(Path.Combine(folder, fileName), icon.Texture.EncodeToPNG());
-                }
+                Name = template.Name,
+                RouletteItem = new RouletteItem(template.Variants, template.Language, template.Name) { IconName = template.IconName },
+            };
+            var lookup = new IconLookup(_localImageGet!, _internetImageGet!);
+            await lookup.Lookup(template.IconName, template.IconUrl, icon =>
+            {
                 model.Icon = icon;
                 _roulletes.Add(model);
-            }
-            catch (Exception e)
-            {
-                Debug.LogError($"Roulette template '{template?.Name}' left out: {e.Message}");
-            }
-            finally
-            {
-                _endedData++;
-            }
+            }, () => _endedData++);
         }
-
-        static bool HasPackagedIcon(string? iconName)
-            => !string.IsNullOrEmpty(iconName) && Resources.Locate("Images/" + iconName, new[] { ".png", ".jpg", ".jpeg" }) != null;
     }
 }

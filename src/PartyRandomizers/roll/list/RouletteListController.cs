@@ -1,3 +1,4 @@
+using RollSystem.Data;
 using Engine;
 using Localization;
 

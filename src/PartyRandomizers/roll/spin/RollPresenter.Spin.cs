@@ -1,4 +1,4 @@
-using Analytics;
+using Helpers;
 using Engine;
 using Engine.Tweening;
 
@@ -44,7 +44,7 @@ namespace RollSystem
         public void CalculateWinPart()
         {
             if (!CanSpin || m_PartsList.Count == 0) return;
-            try { Analytics.ShareApp.Instance?.RoulettePlay(); }
+            try { UIControl.Main.ShareApp.Instance?.RoulettePlay(); }
             catch (Exception e) { Debug.LogError($"Rate prompt: {e.Message}"); }
             var z = m_RouletteCenter!.LocalEulerAngles.Z;
             var index = WinIndex(z, m_PartAngle, m_PartsList.Count);

@@ -1,3 +1,4 @@
+using RollSystem.Data;
 using System.Text.Json;
 using System.Text.Json.Nodes;
 using DataSystem.Models;

@@ -1,3 +1,4 @@
+using RollSystem.Data;
 using System.Numerics;
 using Engine;
 using Engine.UI;
