@@ -1,25 +1,4 @@
-// Temporary stand-ins for the content records and the boot loader until the content branch lands.
-// Delete this file when merging main brings DataSystem.Models and DataSystem.DataGet.
-namespace DataSystem.Models
-{
-    public class LocalizationModel
-    {
-        public string? language;
-        public List<LocalizationTextModel> localizations = new();
-    }
-
-    public class LocalizationTextModel
-    {
-        public string? key;
-        public string? value;
-    }
-
-    public class DataModel
-    {
-        public List<LocalizationModel> LocalizedLanguages = new();
-    }
-}
-
+// Temporary stand-in for the boot loader until it lands on main; delete this file then.
 namespace DataSystem
 {
     public class DataGet : Engine.Behaviour
