@@ -4,7 +4,7 @@ namespace Engine.Tests.Core;
 
 public sealed class AsyncWorker : Behaviour
 {
-    public Task<int>? Background;
+    public volatile int BackgroundThread = -1;
     public int ResumedThread = -1;
     public int ResumedFrame = -1;
     public bool ResumedInsideFrame;
@@ -13,8 +13,7 @@ public sealed class AsyncWorker : Behaviour
 
     async Task Work()
     {
-        Background = Task.Run(() => Environment.CurrentManagedThreadId);
-        await Background;
+        await Task.Run(() => BackgroundThread = Environment.CurrentManagedThreadId);
         ResumedThread = Environment.CurrentManagedThreadId;
         ResumedFrame = Time.FrameCount;
         ResumedInsideFrame = SynchronizationContext.Current is MainThreadContext;
@@ -33,9 +32,9 @@ public sealed class MainThreadContextTests
         // Something else (a test framework, a UI toolkit) may have replaced the thread's context meanwhile.
         SynchronizationContext.SetSynchronizationContext(null);
         rt.Step();
-        // Spin rather than Wait: waiting on the task could run it inline on this thread.
+        // Spin rather than wait on the task: waiting could run it inline on this thread.
         Assert.True(SpinWait.SpinUntil(() => rt.Runtime.SyncContext.HasPending, TimeSpan.FromSeconds(10)), "the continuation was never queued");
-        var backgroundThread = w.Background!.Result;
+        var backgroundThread = w.BackgroundThread;
         Assert.Equal(-1, w.ResumedThread);
 
         rt.Step();
