@@ -77,7 +77,7 @@ public class SettingsTests
         var dir = Path.Combine(Path.GetTempPath(), "pr-privacy-" + Guid.NewGuid().ToString("N"));
         try
         {
-            using (var first = new ShellScene(dataDir: dir))
+            using (var first = new ShellScene(dataDir: dir, privacyAccepted: false))
             {
                 var notice = first.Find("PrivacyNotice");
                 Assert.True(notice.ActiveInHierarchy);
@@ -88,7 +88,7 @@ public class SettingsTests
                 notice.SetActive(true);
                 Assert.False(notice.ActiveSelf);
             }
-            using var second = new ShellScene(dataDir: dir);
+            using var second = new ShellScene(dataDir: dir, privacyAccepted: false);
             Assert.False(second.Find("PrivacyNotice").ActiveSelf);
         }
         finally { Directory.Delete(dir, true); }
