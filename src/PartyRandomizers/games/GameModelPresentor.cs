@@ -32,7 +32,11 @@ namespace GamesSystem.UI
 
         public void Present(GameModel gameData)
         {
-            if (_icon != null) _icon.Sprite = gameData.GameIcon;
+            if (_icon != null)
+            {
+                _icon.Sprite = gameData.GameIcon;
+                _icon.Enabled = gameData.GameIcon != null; // no grey box where an icon is missing
+            }
             if (_name != null) _name.Text = gameData.GameMechanic?.Name ?? "";
             _gameMechanic = gameData.GameMechanic;
             GameTypeSelect();

@@ -55,9 +55,11 @@ namespace PartyRandomizers.Scenes
             var fingerTitle = LocalizedLabel(finger.RectTransform, "Title", "GamesFingerChooser", 38, bold: true);
             fingerTitle.RectTransform.Stretch(36, 70, 36, 24);
             fingerTitle.Alignment = TextAnchor.MiddleLeft;
+            fingerTitle.Overflow = TextOverflow.ShrinkToFit;
             var fingerHint = LocalizedLabel(finger.RectTransform, "Hint", "GamesFingerChooserHint", 24, bold: false);
             fingerHint.RectTransform.Stretch(36, 20, 36, 100);
             fingerHint.Alignment = TextAnchor.MiddleLeft;
+            fingerHint.Overflow = TextOverflow.ShrinkToFit;
             fingerHint.Color = new Color(1, 1, 1, 0.85f);
 
             var scrollGo = UiObject("GamesScroll", root, Vector2.Zero, Vector2.One, new Vector2(0.5f, 0.5f));
