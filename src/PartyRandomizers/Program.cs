@@ -78,7 +78,7 @@ public static class Program
                 Log = new ConsoleFileLog(logPath),
                 Platform = host.Platform,
             });
-            WatchUnhandled();
+            WatchUnhandled(runtime.Log);
             Debug.Log($"{Title} starting; data folder {dataDir}{(options.Seed is int s ? $", seed {s}" : "")}");
 
             AppServices.Current = new AppServices();
@@ -128,12 +128,13 @@ public static class Program
         }
     }
 
-    static void WatchUnhandled()
+    // These can fire on other threads, where there is no current runtime: write straight to the run's log.
+    static void WatchUnhandled(ILogSink log)
     {
-        AppDomain.CurrentDomain.UnhandledException += (_, e) => Debug.FallbackSink.Write(LogLevel.Error, $"Unhandled: {e.ExceptionObject}");
+        AppDomain.CurrentDomain.UnhandledException += (_, e) => log.Write(LogLevel.Error, $"Unhandled: {e.ExceptionObject}");
         TaskScheduler.UnobservedTaskException += (_, e) =>
         {
-            Debug.FallbackSink.Write(LogLevel.Error, $"Unobserved task failure: {e.Exception}");
+            log.Write(LogLevel.Error, $"Unobserved task failure: {e.Exception}");
             e.SetObserved();
         };
     }

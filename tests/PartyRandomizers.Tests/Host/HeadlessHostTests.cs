@@ -55,6 +55,52 @@ public class HeadlessHostTests : IDisposable
         Assert.Equal(new SKColor(30, 60, 220), bmp.GetPixel(160, 470));
     }
 
+    /// <summary>Pushes SDL events after the first frame and records what the engine saw in every frame.</summary>
+    sealed class InputProbe : IRenderPass
+    {
+        public int Order => 0;
+        public readonly List<(bool Down, bool Up, System.Numerics.Vector2 Pointer, KeyCode[] KeysDown, KeyCode[] KeysUp, Touch[] Touches)> Frames = new();
+        public void Render(Runtime runtime, SKCanvas canvas, int width, int height)
+        {
+            var s = runtime.InputState;
+            Frames.Add((s.PointerDown, s.PointerUp, s.PointerPosition, s.KeysDown.ToArray(), s.KeysUp.ToArray(), s.Touches.ToArray()));
+            if (Frames.Count != 1) return;
+            // A click, a key stroke and a tap, each pressed and released before the next poll.
+            SdlTestEvents.MouseButton(10, 20, down: true);
+            SdlTestEvents.MouseButton(10, 20, down: false);
+            SdlTestEvents.Key(SDL.SDL_Scancode.SDL_SCANCODE_A, down: true);
+            SdlTestEvents.Key(SDL.SDL_Scancode.SDL_SCANCODE_A, down: false);
+            SdlTestEvents.Finger(SDL.SDL_EventType.SDL_EVENT_FINGER_DOWN, 5, 0.25f, 0.75f);
+            SdlTestEvents.Finger(SDL.SDL_EventType.SDL_EVENT_FINGER_UP, 5, 0.25f, 0.75f);
+        }
+    }
+
+    [OffscreenSdlFact]
+    public void Quick_strokes_through_the_real_event_queue_are_seen_down_then_up_in_screen_pixels_with_y_up()
+    {
+        using var host = new DesktopHost(new HostOptions { Headless = true, Width = 320, Height = 480, Frames = 4 });
+        using var runtime = new Runtime(new RuntimeOptions { PersistentDataPath = _dir, ResourcesPath = _dir, Log = new MemoryLog(), Platform = host.Platform });
+        var probe = new InputProbe();
+        runtime.RenderPasses.Add(probe);
+
+        Assert.Equal(0, host.Run(runtime));
+
+        var (down, up, pointer, keysDown, keysUp, touches) = probe.Frames[1];
+        Assert.Equal((true, false, new System.Numerics.Vector2(10, 460)), (down, up, pointer));
+        Assert.Equal(new[] { KeyCode.A }, keysDown);
+        Assert.Empty(keysUp);
+        var began = Assert.Single(touches);
+        Assert.Equal((5, TouchPhase.Began, new System.Numerics.Vector2(80, 120)), (began.FingerId, began.Phase, began.Position));
+
+        (down, up, _, keysDown, keysUp, touches) = probe.Frames[2];
+        Assert.Equal((false, true), (down, up));
+        Assert.Empty(keysDown);
+        Assert.Equal(new[] { KeyCode.A }, keysUp);
+        Assert.Equal(TouchPhase.Ended, Assert.Single(touches).Phase);
+
+        Assert.Empty(probe.Frames[3].Touches);
+    }
+
     [OffscreenSdlFact]
     public void The_program_starts_headless_opens_its_first_scene_and_leaves_a_screenshot_and_a_log()
     {
