@@ -101,6 +101,38 @@ public class HeadlessHostTests : IDisposable
         Assert.Empty(probe.Frames[3].Touches);
     }
 
+    /// <summary>Asks the host for a new window size after the first frame and records the sizes it draws at.</summary>
+    sealed class ResizeProbe(DesktopHost host) : IRenderPass
+    {
+        public int Order => 0;
+        public readonly List<(int W, int H)> Sizes = new();
+        public void Render(Runtime runtime, SKCanvas canvas, int width, int height)
+        {
+            Sizes.Add((width, height));
+            canvas.DrawColor(new SKColor(250, 200, 0));
+            if (Sizes.Count == 1) host.SetWindowSize(400, 300);
+        }
+    }
+
+    [OffscreenSdlFact]
+    public void A_window_resize_reaches_the_runtime_and_the_back_buffer()
+    {
+        var png = Path.Combine(_dir, "resized.png");
+        using var host = new DesktopHost(new HostOptions { Headless = true, Width = 320, Height = 480, Frames = 3, ScreenshotPath = png });
+        using var runtime = new Runtime(new RuntimeOptions { PersistentDataPath = _dir, ResourcesPath = _dir, Log = new MemoryLog(), Platform = host.Platform });
+        var probe = new ResizeProbe(host);
+        runtime.RenderPasses.Add(probe);
+
+        Assert.Equal(0, host.Run(runtime));
+
+        Assert.Equal((320, 480), probe.Sizes[0]);
+        Assert.Equal((400, 300), probe.Sizes[^1]);
+        Assert.Equal((400, 300), (runtime.ScreenWidth, runtime.ScreenHeight));
+        using var bmp = SKBitmap.Decode(png);
+        Assert.Equal((400, 300), (bmp.Width, bmp.Height));
+        Assert.Equal(new SKColor(250, 200, 0), bmp.GetPixel(399, 299));
+    }
+
     [OffscreenSdlFact]
     public void The_program_starts_headless_opens_its_first_scene_and_leaves_a_screenshot_and_a_log()
     {
@@ -124,5 +156,10 @@ public class HeadlessHostTests : IDisposable
         Assert.True(log.Contains("Link refused"));
         host.Platform.SetClipboardText("Привет");
         Assert.Equal("Привет", host.Platform.GetClipboardText());
+        var sdl = Assert.IsType<SdlPlatform>(host.Platform);
+        sdl.StartTextInput();
+        Assert.True(sdl.TextInputActive);
+        sdl.StopTextInput();
+        Assert.False(sdl.TextInputActive);
     }
 }
