@@ -97,6 +97,7 @@ namespace Randomizers
             var go = Instantiate(circle, circleParent);
             go.Name = "Touch" + touch.FingerId.ToString(System.Globalization.CultureInfo.InvariantCulture);
             go.SetActive(true);
+            if (circlePalette.Length > 0) Colorize(go, circlePalette[_arrivals++ % circlePalette.Length]);
             var p = getTouchPosition(touch.Position);
             go.Transform.Position = new Vector3(p, 0);
             return go;

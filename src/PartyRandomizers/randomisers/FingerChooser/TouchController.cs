@@ -27,6 +27,10 @@ namespace Randomizers
         /// <summary>Where circles and the marker are made; the scene root when none (a world group keeps them with the screen).</summary>
         public Transform? circleParent;
 
+        /// <summary>Waiting colours given to arriving fingers in turn (none: the template's own).</summary>
+        public Color[] circlePalette = Array.Empty<Color>();
+        int _arrivals;
+
         protected override void Start() => StartGame.OnClick.AddListener(OnStartClicked);
 
         void OnStartClicked() => StartCoroutine(StartClick());
