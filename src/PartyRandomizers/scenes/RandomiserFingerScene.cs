@@ -77,11 +77,11 @@ namespace PartyRandomizers.Scenes
             var sparks = new GameObject("Sparks");
             sparks.Transform.SetParent(go.Transform);
             var e0 = sparks.AddComponent<ParticleEmitter>();
-            e0.Rate = 26; e0.Lifetime = 0.7f; e0.Speed = 1.3f; e0.Size = 0.08f; e0.SortingOrder = 2;
+            e0.Rate = 40; e0.Lifetime = 0.8f; e0.Speed = 0.7f; e0.Size = 0.11f; e0.Radius = 0.75f; e0.SortingOrder = 2;
             var halo = new GameObject("Halo");
             halo.Transform.SetParent(go.Transform);
             var e1 = halo.AddComponent<ParticleEmitter>();
-            e1.Rate = 10; e1.Lifetime = 1.3f; e1.Speed = 0.45f; e1.Size = 0.2f; e1.SortingOrder = 1;
+            e1.Rate = 14; e1.Lifetime = 1.2f; e1.Speed = 0.35f; e1.Size = 0.26f; e1.Radius = 0.35f; e1.SortingOrder = 1;
             var ring = go.AddComponent<FingerGlowRing>();
             ring.ColorSource = e0;
             ring.SortingOrder = 3;

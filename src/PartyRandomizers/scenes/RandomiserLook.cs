@@ -1,7 +1,7 @@
 using System.Numerics;
 using Engine;
 using Engine.UI;
-using Randomizers.Pending;
+using Localization;
 
 namespace PartyRandomizers.Scenes
 {

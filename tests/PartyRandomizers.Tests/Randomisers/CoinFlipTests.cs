@@ -2,7 +2,7 @@ using System.Numerics;
 using Engine;
 using Engine.Testing;
 using Randomizers;
-using Randomizers.Pending;
+using Helpers;
 using Randomizers.Views;
 using UIControl.Main;
 

@@ -1,5 +1,5 @@
 using Randomizers;
-using Randomizers.Pending;
+using Helpers;
 using UIControl.Main;
 
 namespace PartyRandomizers.Tests.Randomisers;
@@ -20,7 +20,7 @@ public sealed class CoinOrGeneratorSwitchTests
 
         sw.ChangeState();
         Assert.Equal(ScreenType.Generator, sw._screenType);
-        Assert.Equal(ScreenType.Generator, rig.Changer.Current);
+        Assert.Equal(ScreenType.Generator, rig.Changer.CurrentScreen);
         Assert.False(sw._coinState.Enabled);
         Assert.True(sw._generatorState.Enabled);
 
@@ -32,7 +32,7 @@ public sealed class CoinOrGeneratorSwitchTests
         Assert.Equal(1, coinMenu.m_EagleValue);
 
         sw.ChangeState();
-        Assert.Equal(ScreenType.Coin, rig.Changer.Current);
+        Assert.Equal(ScreenType.Coin, rig.Changer.CurrentScreen);
         gen.m_MinValue.Text = "4";
         sw.Reset();
         Assert.Equal(0, coinMenu.m_EagleValue);
@@ -49,7 +49,7 @@ public sealed class CoinOrGeneratorSwitchTests
         sw.GameObject.SetActive(false);
         sw.GameObject.SetActive(true);
         Assert.Equal(ScreenType.Coin, sw._screenType);
-        Assert.Equal(ScreenType.Coin, rig.Changer.Current);
+        Assert.Equal(ScreenType.Coin, rig.Changer.CurrentScreen);
         Assert.True(sw._coinState.Enabled);
     }
 }

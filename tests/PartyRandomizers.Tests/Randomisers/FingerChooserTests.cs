@@ -2,7 +2,7 @@ using System.Numerics;
 using Engine;
 using PartyRandomizers.Scenes;
 using Randomizers;
-using Randomizers.Pending;
+using Helpers;
 using UIControl.Main;
 
 namespace PartyRandomizers.Tests.Randomisers;
@@ -61,7 +61,7 @@ public sealed class FingerChooserTests
         rig.T.Input.FingerDown(1, A).FingerDown(2, B).Wait(2).Click(StartButton(tc));
         rig.T.Step(4);
         Assert.True(rig.T.StepUntil(() => tc.StartGame.Interactable && tc.PickCount == 100, 10));
-        Assert.Empty(VibrationController.Played);
+        Assert.Empty(rig.HapticsFake.Played);
     }
 
     [Fact]
@@ -214,12 +214,13 @@ public sealed class FingerChooserTests
     {
         var (rig, tc) = Open();
         using var _ = rig;
-        Assert.True(KeyboardFingersPending.Enabled);
-        var area = KeyboardFingersPending.Area;
+        Assert.True(rig.T.Runtime.KeyboardFingers.Enabled);
+        var area = rig.T.Runtime.KeyboardFingers.Area;
         Assert.True(area.Width > 600 && area.Height > 1000, $"finger area {area}");
 
         // The host turns held keys into fingers with their own ids, placed over the finger area.
-        const int keyQ = 1000 + (int)KeyCode.Q, keyM = 1000 + (int)KeyCode.M;
+        var keyQ = KeyboardFingerMap.FingerIdOf(KeyCode.Q);
+        var keyM = KeyboardFingerMap.FingerIdOf(KeyCode.M);
         rig.T.Input.FingerDown(keyQ, new Vector2(area.X + 40, area.Y + area.Height * 0.6f))
             .FingerDown(keyM, new Vector2(area.X + area.Width * 0.7f, area.Y + area.Height * 0.3f));
         rig.T.Step(3);
@@ -232,8 +233,8 @@ public sealed class FingerChooserTests
         Assert.Equal("1", screen.CountLabel.Text);
 
         rig.Show(ScreenType.Coin);
-        Assert.False(KeyboardFingersPending.Enabled);
+        Assert.False(rig.T.Runtime.KeyboardFingers.Enabled);
         rig.Show(ScreenType.FingerGame);
-        Assert.True(KeyboardFingersPending.Enabled);
+        Assert.True(rig.T.Runtime.KeyboardFingers.Enabled);
     }
 }

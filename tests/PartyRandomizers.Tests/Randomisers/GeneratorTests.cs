@@ -1,7 +1,7 @@
 using Engine;
 using Engine.UI;
 using Randomizers;
-using Randomizers.Pending;
+using Helpers;
 using UIControl.Main;
 
 namespace PartyRandomizers.Tests.Randomisers;

@@ -4,7 +4,9 @@ using Engine.Testing;
 using Engine.UI;
 using PartyRandomizers.Scenes;
 using Randomizers;
-using Randomizers.Pending;
+using Helpers;
+using PartyRandomizers.Platform;
+using PartyRandomizers.Platform.Fakes;
 using UIControl.Main;
 
 namespace PartyRandomizers.Tests.Randomisers;
@@ -15,12 +17,13 @@ internal sealed class RandomiserRig : IDisposable
     public TestRuntime T { get; }
     public MainSceneContext Ctx { get; private set; } = null!;
     public ScreenChanger Changer { get; private set; } = null!;
+    public RecordingHapticsService HapticsFake { get; } = new();
+    public RecordingAnalyticsService AnalyticsFake { get; } = new();
 
     public RandomiserRig(ScreenType shown, string? dataDir = null, int seed = 12345)
     {
         T = new TestRuntime(seed: seed, dataDir: dataDir);
-        VibrationController.Played.Clear();
-        EventManager.Sent.Clear();
+        AppServices.Current = new AppServices { Haptics = HapticsFake, Analytics = AnalyticsFake };
         T.LoadScene(scene =>
         {
             var canvasGo = GameObject.CreateUI("Canvas");
@@ -28,6 +31,8 @@ internal sealed class RandomiserRig : IDisposable
             scene.AddRoot(canvasGo);
             var managers = new GameObject("Managers");
             Changer = managers.AddComponent<ScreenChanger>();
+            managers.AddComponent<EventManager>();
+            managers.AddComponent<VibrationController>();
             scene.AddRoot(managers);
             Ctx = new MainSceneContext { Scene = scene, CanvasRoot = canvasGo.RectTransform!, Managers = managers };
             foreach (var type in new[] { ScreenType.FingerGame, ScreenType.Coin, ScreenType.Generator })
@@ -36,25 +41,24 @@ internal sealed class RandomiserRig : IDisposable
                 root.RectTransform!.Stretch();
                 root.SetActive(type == shown);
                 Ctx.ScreenRoots[type] = root.RectTransform!;
+                Changer._screenModels.Add(new ScreenModel { ScreenObj = root, ScreenTp = type });
             }
             RandomiserScenes.Build(Ctx);
         });
         T.Step();
+        Changer.GoToScreen(shown);
+        T.Step();
     }
 
-    public void Show(ScreenType type)
-    {
-        foreach (var (t, root) in Ctx.ScreenRoots) if (t != type) root.GameObject.SetActive(false);
-        Ctx.ScreenRoots[type].GameObject.SetActive(true);
-    }
+    public void Show(ScreenType type) => Changer.GoToScreen(type);
 
     public T1 Find<T1>() where T1 : class
         => Ctx.Scene.RootObjects.Select(r => r.GetComponentInChildren<T1>(includeInactive: true)).First(c => c != null)!;
 
     public static Vector2 Center(Component c) => TestRuntime.CenterOf(c.RectTransform);
 
-    public int Haptics(HapticTypes type) => VibrationController.Played.Count(h => h == type);
-    public int Events(FirebaseEventType type) => EventManager.Sent.Count(e => e == type);
+    public int Haptics(HapticTypes type) => HapticsFake.Played.Count(h => h == type);
+    public int Events(FirebaseEventType type) => AnalyticsFake.Events.Count(e => e == EventManager.EventName(type, ""));
 
     public void Dispose() => T.Dispose();
 }

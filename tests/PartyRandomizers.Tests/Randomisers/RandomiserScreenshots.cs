@@ -36,8 +36,9 @@ public sealed class RandomiserScreenshots
         rig.T.StepSeconds(0.2f);
         rig.T.SaveScreenshot("coin-rest");
         var cam = Engine.World.Camera.Main!;
-        var px = PixelAt(rig, cam.WorldToScreenPoint(coin.Coin.Transform.Position));
-        Assert.True(px.Red > 120 && px.Green > 120, $"the coin's face at its centre, got {px}");
+        // Between the numeral and the laurel: bare metal.
+        var px = PixelAt(rig, cam.WorldToScreenPoint(coin.Coin.Transform.Position - new Vector3(0.45f * 1.45f, 0, 0)));
+        Assert.True(px.Red > 150 && px.Green > 150 && px.Blue > 150, $"the coin's face at its centre, got {px}");
 
         rig.T.Input.PointerDown(new Vector2(360, 300)).MoveTo(new Vector2(360, 700)).PointerUp(new Vector2(360, 700));
         rig.T.StepSeconds(1.1f);

@@ -2,7 +2,7 @@ using System.Numerics;
 using Engine;
 using Engine.Tweening;
 using Engine.World;
-using Randomizers.Pending;
+using Helpers;
 
 namespace Randomizers
 {
@@ -37,7 +37,7 @@ namespace Randomizers
         protected override void OnEnable()
         {
             _isActive = true;
-            try { EventManager.Instance.LogEvent(FirebaseEventType.CoinTabOpen, ""); }
+            try { EventManager.Instance?.LogEvent(FirebaseEventType.CoinTabOpen, ""); }
             catch (Exception e) { Debug.Log("Event error"); Debug.LogWarning(e.Message); }
         }
 
@@ -60,11 +60,11 @@ namespace Randomizers
             }
             if (Input.GetMouseButtonUp(0) && _pressSeen)
             {
-                VibrationController.Instance.VibrateWithType(HapticTypes.LightImpact);
+                VibrationController.Instance?.VibrateWithType(HapticTypes.LightImpact);
                 Coin.Transform.LocalEulerAngles = BaseOrientation;
                 FinisTouchPos = new Vector3(Input.MousePosition, 0);
                 var distans = MathF.Abs(FinisTouchPos.Y - StartTouchPos.Y);
-                EventManager.Instance.LogEvent(FirebaseEventType.CoinTabPlay, "");
+                EventManager.Instance?.LogEvent(FirebaseEventType.CoinTabPlay, "");
                 ForceCoin(distans);
             }
         }
@@ -74,7 +74,7 @@ namespace Randomizers
         {
             var duration = Distans / 100f;
             if (!(duration > 1f)) return;
-            try { EventManager.Instance.LogEvent(FirebaseEventType.CoinTabPlay, ""); }
+            try { EventManager.Instance?.LogEvent(FirebaseEventType.CoinTabPlay, ""); }
             catch (Exception e) { Debug.Log("Event error"); Debug.LogWarning(e.Message); }
 
             var a = Rng.Range(0, 2);

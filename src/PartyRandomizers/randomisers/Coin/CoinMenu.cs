@@ -1,7 +1,7 @@
 using System.Globalization;
 using Engine;
 using Engine.UI;
-using Randomizers.Pending;
+using Helpers;
 
 namespace Randomizers
 {

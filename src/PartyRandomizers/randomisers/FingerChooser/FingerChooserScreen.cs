@@ -2,7 +2,7 @@ using System.Globalization;
 using System.Numerics;
 using Engine;
 using Engine.UI;
-using Randomizers.Pending;
+using Helpers;
 
 namespace Randomizers
 {
@@ -20,17 +20,17 @@ namespace Randomizers
 
         protected override void OnEnable()
         {
-            KeyboardFingersPending.Enabled = true;
-            KeyboardFingersPending.Area = ScreenRect(FingerArea);
+            Runtime.Require().KeyboardFingers.Enabled = true;
+            Runtime.Require().KeyboardFingers.Area = ScreenRect(FingerArea);
             _shownCount = -1;
         }
 
-        protected override void OnDisable() => KeyboardFingersPending.Enabled = false;
+        protected override void OnDisable() { if (Runtime.Current is Runtime rt) rt.KeyboardFingers.Enabled = false; }
 
         protected override void Update()
         {
             // The window may be resized at any frame.
-            KeyboardFingersPending.Area = ScreenRect(FingerArea);
+            Runtime.Require().KeyboardFingers.Area = ScreenRect(FingerArea);
             var n = Controller.touches.Count;
             if (n == _shownCount || CountLabel == null) return;
             _shownCount = n;

@@ -1,7 +1,7 @@
 using System.Numerics;
 using Engine;
 using Engine.UI;
-using Randomizers.Pending;
+using Helpers;
 
 namespace Randomizers
 {
@@ -40,7 +40,7 @@ namespace Randomizers
             if (touches.Count > detectedTouchesCount)
             {
                 detectedTouchesCount = touches.Count;
-                VibrationController.Instance.VibrateWithType(HapticTypes.MediumImpact);
+                VibrationController.Instance?.VibrateWithType(HapticTypes.MediumImpact);
             }
             if (touches.Count < detectedTouchesCount) detectedTouchesCount = touches.Count;
         }

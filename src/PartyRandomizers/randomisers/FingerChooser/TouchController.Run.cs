@@ -1,6 +1,6 @@
 using System.Collections;
 using Engine;
-using Randomizers.Pending;
+using Helpers;
 
 namespace Randomizers
 {
@@ -25,7 +25,7 @@ namespace Randomizers
                 JumpImage = Instantiate(circleJump, circleParent);
                 JumpImage.SetActive(true);
             }
-            EventManager.Instance.LogEvent(FirebaseEventType.FingerTabPlay, "");
+            EventManager.Instance?.LogEvent(FirebaseEventType.FingerTabPlay, "");
 
             var step = 1;
             var timer = 0.01f;
@@ -48,7 +48,7 @@ namespace Randomizers
                     JumpImage.Transform.LocalPosition = System.Numerics.Vector3.Zero;
                 }
                 yield return new WaitForSeconds(timer);
-                if (timer > 0.075f) VibrationController.Instance.VibrateWithType(HapticTypes.LightImpact);
+                if (timer > 0.075f) VibrationController.Instance?.VibrateWithType(HapticTypes.LightImpact);
                 if (step > 75)
                 {
                     timer = (step - 75) * 0.01f;

@@ -1,7 +1,7 @@
 using Engine;
 using Engine.UI;
 using Engine.World;
-using Randomizers.Pending;
+using Helpers;
 
 namespace Randomizers
 {
@@ -77,7 +77,7 @@ namespace Randomizers
 
         static void LogGuarded(FirebaseEventType type)
         {
-            try { EventManager.Instance.LogEvent(type, ""); }
+            try { EventManager.Instance?.LogEvent(type, ""); }
             catch (Exception e) { Debug.Log("Event error"); Debug.LogWarning(e.Message); }
         }
     }

@@ -1,6 +1,6 @@
 using Engine;
 using Engine.UI;
-using Randomizers.Pending;
+using Helpers;
 using UIControl.Main;
 
 namespace Randomizers

@@ -3,7 +3,7 @@ using System.Numerics;
 using Engine;
 using Engine.Tweening;
 using Engine.UI;
-using Randomizers.Pending;
+using Helpers;
 
 namespace Randomizers
 {
@@ -105,7 +105,7 @@ namespace Randomizers
 
         static void LogGuarded(FirebaseEventType type)
         {
-            try { EventManager.Instance.LogEvent(type, ""); }
+            try { EventManager.Instance?.LogEvent(type, ""); }
             catch (Exception e) { Debug.Log("Event error"); Debug.LogWarning(e.Message); }
         }
     }

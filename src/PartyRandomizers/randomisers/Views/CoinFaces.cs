@@ -104,17 +104,17 @@ namespace Randomizers.Views
             // Laurel branches up both sides.
             using var leaf = new SKPaint { IsAntialias = true, Color = dark };
             using var leafHi = new SKPaint { IsAntialias = true, Color = edge.WithAlpha(200) };
-            foreach (var side in new[] { -1f, 1f })
+            foreach (var (from, to) in new[] { (218f, 128f), (-38f, 52f) })
             {
-                for (var i = 0; i < 7; i++)
+                var outward = to > from ? 1f : -1f;
+                for (var i = 0; i < 8; i++)
                 {
-                    var a = (-115 + i * 19) * Skia.Deg2Rad;
-                    var x = side * MathF.Cos(a) * r * 0.7f;
-                    var y = MathF.Sin(a) * r * 0.7f;
+                    var a = (from + (to - from) * i / 7f) * Skia.Deg2Rad;
                     c.Save();
-                    c.Translate(x, y);
-                    c.RotateRadians(side * (a + MathF.PI / 2) + (side < 0 ? MathF.PI : 0));
-                    var rect = SKRect.Create(-r * 0.035f, -r * 0.085f, r * 0.07f, r * 0.17f);
+                    c.Translate(MathF.Cos(a) * r * 0.71f, MathF.Sin(a) * r * 0.71f);
+                    // Along the circle, tipped outwards like a laurel's leaves.
+                    c.RotateRadians(a + outward * 0.45f);
+                    var rect = SKRect.Create(-r * 0.032f, -r * 0.08f, r * 0.064f, r * 0.16f);
                     c.Save(); c.Translate(-r * 0.008f, r * 0.008f); c.DrawOval(rect, leafHi); c.Restore();
                     c.DrawOval(rect, leaf);
                     c.Restore();
@@ -126,7 +126,7 @@ namespace Randomizers.Views
             using var num = new SKPaint { IsAntialias = true, Color = dark };
             Skia.DrawCenteredText(c, "1", 0, r * 0.08f, r * 1.0f, num);
             using var small = new SKPaint { IsAntialias = true, Color = dark };
-            Skia.DrawCenteredText(c, "★ ★ ★", 0, -r * 0.55f, r * 0.13f, small);
+            Skia.DrawCenteredText(c, "★ ★ ★", 0, -r * 0.62f, r * 0.12f, small);
         }
     }
 }
