@@ -197,11 +197,14 @@ public sealed class FingerChooserTests
         s.Touches.Add(new Touch(1, A, Vector2.Zero, TouchPhase.Stationary));
         s.Touches.Add(new Touch(2, B, Vector2.Zero, TouchPhase.Stationary));
         s.Touches.Add(new Touch(3, C, Vector2.Zero, TouchPhase.Canceled));
+        Assert.False(tc.StartGame.Interactable);
         rig.T.Runtime.Step(rig.T.FrameStep, s);
         Assert.Equal(2, tc.touches.Count);
+        Assert.True(tc.StartGame.Interactable);
 
+        // The other two vanish without an ended phase: a frame with no touch at all clears every circle.
         rig.T.Runtime.Step(rig.T.FrameStep, new InputSnapshot());
-        rig.T.Step();
+        rig.T.Runtime.Step(rig.T.FrameStep, new InputSnapshot());
         Assert.Empty(tc.touches);
         Assert.All(circles, c => Assert.False(EngineObject.IsAlive(c)));
         Assert.True(tc.m_Play.GameObject.ActiveSelf);

@@ -41,8 +41,8 @@ public sealed class GeneratorTests
     [InlineData("5", "", Outcome.FlashPlaceholders)]
     [InlineData("5", "   ", Outcome.FlashPlaceholders)]
     [InlineData("", "", Outcome.FlashPlaceholders)]
-    [InlineData("abc", "5", Outcome.Nothing)]
-    [InlineData("1", "x9", Outcome.Nothing)]
+    // The integer field drops letters as they come, so a lower bound of letters arrives empty.
+    [InlineData("abc", "5", Outcome.FlashPlaceholders)]
     [InlineData("-", "5", Outcome.Nothing)]
     [InlineData("1", "+", Outcome.Nothing)]
     [InlineData("2147483648", "5", Outcome.Nothing)]
@@ -78,6 +78,22 @@ public sealed class GeneratorTests
         // Flashes end on the labels' own colours.
         Assert.False(IsRed(menu.m_MinPlaceHolder) || IsRed(menu.m_MaxPlaceHolder) || IsRed(menu.m_MinValue.TextComponent));
     }
+
+    [Theory]
+    [InlineData("abc")]
+    [InlineData("x9")]
+    [InlineData("12a")]
+    [InlineData("1e3")]
+    [InlineData("0x10")]
+    [InlineData("-")]
+    [InlineData("+")]
+    [InlineData("- 5")]
+    [InlineData("1 000")]
+    [InlineData("2147483648")]
+    [InlineData("-2147483649")]
+    [InlineData("99999999999")]
+    public void Text_that_is_not_a_32_bit_integer_is_refused(string text)
+        => Assert.False(RandomizerMenu.TryParseBound(text, out _));
 
     [Fact]
     public void The_full_range_can_draw_its_upper_bound_and_negative_results_show_their_sign()
