@@ -14,7 +14,7 @@ namespace UIControl.Main
         protected override void Awake()
         {
             _isOn = Prefs.GetInt("Notifications", 1) == 1;
-            Instance ??= this;
+            Instance = this;
         }
 
         protected override void OnDestroy() { if (Instance == this) Instance = null; }
@@ -37,7 +37,7 @@ namespace Localization
     {
         public static LanguageSetUper? Instance { get; private set; }
         public Dictionary<string, string> Texts { get; } = new();
-        protected override void Awake() => Instance ??= this;
+        protected override void Awake() => Instance = this;
         protected override void OnDestroy() { if (Instance == this) Instance = null; }
         public string GetByKey(string key) => Texts.TryGetValue(key, out var t) ? t : "";
     }
@@ -50,7 +50,7 @@ namespace RollSystem
     {
         public static RollStarter? Instance { get; private set; }
         public List<string> Opened { get; } = new();
-        protected override void Awake() => Instance ??= this;
+        protected override void Awake() => Instance = this;
         protected override void OnDestroy() { if (Instance == this) Instance = null; }
         public void PresentRollByName(string name) => Opened.Add(name);
     }
