@@ -107,7 +107,7 @@ namespace NotificationSystem.Network
                     // Only this value is parsed; it is outside input, so a bad one just ends the handler.
                     var model = JsonSerializer.Deserialize<ConcreteRouletteModel>(json, ModelOptions)
                         ?? throw new JsonException($"\"{ConcreteRouletteDataKey}\" is not a JSON object");
-                    if (model.Name == null) throw new JsonException($"\"{ConcreteRouletteDataKey}\" has no Name");
+                    if (string.IsNullOrEmpty(model.Name)) throw new JsonException($"\"{ConcreteRouletteDataKey}\" has no Name");
                     _presentRollByName(model.Name);
                 }
                 catch (Exception failure)

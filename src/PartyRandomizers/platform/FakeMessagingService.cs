@@ -27,8 +27,7 @@ public sealed class FakeMessagingService : IMessagingService
     public Task<DependencyStatus> CheckAndFixDependenciesAsync()
     {
         CheckCount++;
-        // Finishes on a pool thread, as the real check may.
-        return Task.Run(() => CheckFailure != null ? throw CheckFailure : Status);
+        return CheckFailure != null ? Task.FromException<DependencyStatus>(CheckFailure) : Task.FromResult(Status);
     }
 
     public Task RequestPermissionAsync()

@@ -8,12 +8,12 @@ public static class MainThreadTasks
     public static void ContinueWithOnMainThread(this Task task, Action<Task> continuation)
     {
         var context = Runtime.Require().SyncContext;
-        task.ContinueWith(t => context.Post(_ => continuation(t), null), CancellationToken.None, TaskContinuationOptions.None, TaskScheduler.Default);
+        task.ContinueWith(t => context.Post(_ => continuation(t), null), CancellationToken.None, TaskContinuationOptions.ExecuteSynchronously, TaskScheduler.Default);
     }
 
     public static void ContinueWithOnMainThread<T>(this Task<T> task, Action<Task<T>> continuation)
     {
         var context = Runtime.Require().SyncContext;
-        task.ContinueWith(t => context.Post(_ => continuation(t), null), CancellationToken.None, TaskContinuationOptions.None, TaskScheduler.Default);
+        task.ContinueWith(t => context.Post(_ => continuation(t), null), CancellationToken.None, TaskContinuationOptions.ExecuteSynchronously, TaskScheduler.Default);
     }
 }
