@@ -28,6 +28,10 @@ public sealed partial class DesktopMessagingService : IMessagingService, IDispos
     string? _token;
     double _clock;
     double _nextPoll;
+    double _nextSafetyScan;
+
+    /// <summary>Frame seconds between scans of the inbox while the watcher works (it can miss events, e.g. on network folders).</summary>
+    public float SafetyScanSeconds { get; set; } = 2f;
 
     public DesktopMessagingService(string persistentFolder) => _persistentFolder = persistentFolder;
 
@@ -107,6 +111,11 @@ public sealed partial class DesktopMessagingService : IMessagingService, IDispos
             _nextPoll = _clock + PollSeconds;
             watcher.RequestRescan();
         }
+        else if (watcher.IsWatching && _clock >= _nextSafetyScan)
+        {
+            _nextSafetyScan = _clock + SafetyScanSeconds;
+            watcher.RequestRescan();
+        }
         try { watcher.RescanIfRequested(); }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException) { Debug.LogError($"Inbox scan failed: {e.Message}"); }
         ProcessDueRetries();
@@ -116,6 +125,7 @@ public sealed partial class DesktopMessagingService : IMessagingService, IDispos
 
     void StartWatching()
     {
+        _nextSafetyScan = _clock + SafetyScanSeconds;
         _watcher = new InboxWatcher(InboxPath);
         var error = _watcher.Start();
         if (error != null) Debug.LogWarning($"Inbox not watched ({error}); it is scanned every {PollSeconds} s instead");
