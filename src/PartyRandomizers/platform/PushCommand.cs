@@ -8,7 +8,7 @@ namespace PartyRandomizers.Platform;
 /// picks it up at once (and a closed one at its next start). The file is written beside its final name and
 /// renamed in, so the watcher never sees half a message.
 /// </summary>
-public static class PushCommand
+public sealed class PushCommand : ICommand
 {
     public const string Usage =
         "Usage: PartyRandomizers push [--data-dir DIR] [--sender NAME] --data KEY=VALUE [--data KEY=VALUE ...]\n" +
@@ -19,12 +19,15 @@ public static class PushCommand
         "                   a JSON object naming a catalogue roulette:\n" +
         "  Example: PartyRandomizers push --sender test --data ConcreteRouletteData='{\"Name\":\"Who pays?\"}'";
 
-    /// <summary>The app's data folder when no --data-dir is given; the desktop host sets it.</summary>
-    public static Func<string>? DefaultDataDir { get; set; }
+    public string Name => "push";
+    public string Summary => "drop a push message into the app's inbox";
 
-    public static int Run(string[] args) => Run(args, Console.Out, Console.Error);
+    public int Run(CommandContext context) => Run(context.Args.ToArray(), context.Out, context.Error, context.DefaultDataDir);
 
-    public static int Run(string[] args, TextWriter output, TextWriter error)
+    public static int Run(string[] args) => Run(args, Console.Out, Console.Error, Program.DefaultDataDir);
+
+    /// <param name="defaultDataDir">The app's data folder when no --data-dir is given.</param>
+    public static int Run(string[] args, TextWriter output, TextWriter error, Func<string> defaultDataDir)
     {
         var rest = args.Length > 0 && args[0] == "push" ? args.AsSpan(1) : args.AsSpan();
         string? dataDir = null;
@@ -67,7 +70,7 @@ public static class PushCommand
             return Fail(error, $"the message is larger than {InboxMessageReader.MaxFileBytes} bytes");
         try
         {
-            var folder = dataDir ?? DefaultDataDir?.Invoke() ?? FallbackDataDir();
+            var folder = dataDir ?? defaultDataDir();
             var inbox = Path.Combine(Path.GetFullPath(folder), DesktopMessagingService.InboxFolderName);
             var path = Path.Combine(inbox, $"{DateTime.UtcNow:yyyyMMddTHHmmssfff}-{Guid.NewGuid():N}.json");
             AtomicFile.WriteAllText(path, text);
@@ -111,7 +114,9 @@ public static class PushCommand
         error.WriteLine(Usage);
         return 2;
     }
+}
 
-    static string FallbackDataDir() =>
-        Path.Combine(Environment.GetFolderPath(Environment.SpecialFolder.LocalApplicationData, Environment.SpecialFolderOption.DoNotVerify), "PartyRandomizers");
+public static partial class Commands
+{
+    static partial void RegisterPush() => Register(new PushCommand());
 }

@@ -2,6 +2,7 @@ using Engine;
 using Engine.Testing;
 using NotificationSystem.Network;
 using PartyRandomizers.Platform;
+using PartyRandomizers.Platform.Fakes;
 
 namespace PartyRandomizers.Tests.Notifications;
 
@@ -43,7 +44,7 @@ public class InboxTests : IDisposable
         _test.Step();
     }
 
-    int Push(params string[] args) => PushCommand.Run(new[] { "push", "--data-dir", _test.DataDir }.Concat(args).ToArray(), _out, _err);
+    int Push(params string[] args) => PushCommand.Run(new[] { "--data-dir", _test.DataDir }.Concat(args).ToArray(), _out, _err, () => throw new InvalidOperationException("the default folder is not for tests"));
 
     [Fact]
     public void The_push_command_delivers_a_message_that_the_running_app_picks_up()
@@ -114,11 +115,12 @@ public class InboxTests : IDisposable
     }
 
     [Fact]
-    public void Readiness_fails_when_the_inbox_cannot_be_made()
+    public async Task Readiness_fails_when_the_inbox_cannot_be_made()
     {
         File.WriteAllText(Inbox, "a file where the inbox should be");
-        var status = _service.CheckAndFixDependenciesAsync().GetAwaiter().GetResult();
-        Assert.Equal(DependencyStatus.UnavailableMissing, status);
+        var check = _service.CheckAndFixDependenciesAsync();
+        Assert.True(_test.StepUntil(() => check.IsCompleted, EventWaitSeconds));
+        Assert.Equal(DependencyStatus.UnavailableMissing, await check); // already done: no thread change
         _service.DispatchPending();
         Assert.Contains(_test.Log.Lines, l => l.Level == LogLevel.Error && l.Message.Contains("unusable"));
     }

@@ -1,6 +1,7 @@
 using Engine;
 using NotificationSystem.Local;
 using PartyRandomizers.Platform;
+using PartyRandomizers.Platform.Fakes;
 
 namespace PartyRandomizers.Tests.Notifications;
 

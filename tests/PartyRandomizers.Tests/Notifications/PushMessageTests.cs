@@ -2,6 +2,7 @@ using Engine;
 using Engine.Testing;
 using NotificationSystem.Network;
 using PartyRandomizers.Platform;
+using PartyRandomizers.Platform.Fakes;
 
 namespace PartyRandomizers.Tests.Notifications;
 

@@ -3,6 +3,7 @@ using Engine.Testing;
 using Engine.UI;
 using NotificationSystem.Local;
 using PartyRandomizers.Platform;
+using PartyRandomizers.Platform.Fakes;
 using PartyRandomizers.Scenes;
 
 namespace PartyRandomizers.Tests.Notifications;

@@ -37,7 +37,7 @@ internal sealed class ReminderScene : IDisposable
     /// <summary>The user flips the settings switch.</summary>
     public void Flip(bool on)
     {
-        Switch.SetFromToggle(on);
+        if (Switch.IsOn != on) Switch.OnOff(); // what the switch's value-changed event calls
         Test.Step();
     }
 

@@ -1,4 +1,4 @@
-namespace PartyRandomizers.Platform;
+namespace PartyRandomizers.Platform.Fakes;
 
 /// <summary>A messaging service for tests: readiness and permission results are set by hand, messages are queued by hand.</summary>
 public sealed class FakeMessagingService : IMessagingService

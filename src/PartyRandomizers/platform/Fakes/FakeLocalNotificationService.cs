@@ -1,6 +1,6 @@
 using NotificationSystem.Local;
 
-namespace PartyRandomizers.Platform;
+namespace PartyRandomizers.Platform.Fakes;
 
 /// <summary>A local notification service that records every call; tests set statuses and failures.</summary>
 public sealed class FakeLocalNotificationService : ILocalNotificationService
