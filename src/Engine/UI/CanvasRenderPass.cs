@@ -67,7 +67,12 @@ internal sealed class CanvasRenderPass : IRenderPass
             canvas.Save();
             var r = new SKRect(rect.XMin, rect.YMin, rect.XMax, rect.YMax);
             var radius = Math.Min(mask.CornerRadius, Math.Min(rect.Width, rect.Height) / 2);
-            if (radius > 0) canvas.ClipRoundRect(new SKRoundRect(r, radius, radius), SKClipOperation.Intersect, true);
+            if (radius > 0)
+            {
+                var rr = mask.Clip ??= new SKRoundRect();
+                rr.SetRect(r, radius, radius);
+                canvas.ClipRoundRect(rr, SKClipOperation.Intersect, true);
+            }
             else canvas.ClipRect(r, SKClipOperation.Intersect, true);
             if (canvas.DeviceClipBounds.IsEmpty) { canvas.Restore(); return; }
         }
