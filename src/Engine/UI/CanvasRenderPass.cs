@@ -9,6 +9,9 @@ internal sealed class CanvasRenderPass : IRenderPass
     public int Order => 100;
     readonly List<Canvas> _canvases = new();
     SKMatrix _base;
+
+    // Finding the fonts when the runtime starts turns a machine without Cyrillic fonts into a clear startup error.
+    public CanvasRenderPass() => UiFonts.Ensure();
     Matrix3x2 _flip;
 
     public void Render(Runtime runtime, SKCanvas canvas, int width, int height)
