@@ -1,0 +1,8 @@
+namespace DataSystem.Save
+{
+    /// <summary>A sink for one whole text.</summary>
+    public interface IDataSaver
+    {
+        void Save(string data);
+    }
+}
