@@ -115,6 +115,25 @@ public class InputFieldTests
     }
 
     [Fact]
+    public void Holding_backspace_keeps_erasing_after_a_short_delay()
+    {
+        var (f, field, _) = Field();
+        using var _ = f;
+        f.T.Input.Click(UiFixture.Center(field)).Type("abcdefghijklmnopqrstuvwxyz").KeyDown(KeyCode.Backspace);
+        f.T.Step(4);
+        Assert.Equal(25, field.Text.Length);
+        f.T.StepSeconds(0.3f);
+        Assert.Equal(25, field.Text.Length);
+        f.T.StepSeconds(0.5f);
+        Assert.InRange(field.Text.Length, 5, 20);
+        f.T.Input.KeyUp(KeyCode.Backspace);
+        f.T.Step(2);
+        var left = field.Text.Length;
+        f.T.StepSeconds(1);
+        Assert.Equal(left, field.Text.Length);
+    }
+
+    [Fact]
     public void Clicking_in_the_text_places_the_caret_and_shift_click_selects()
     {
         var (f, field, _) = Field();
