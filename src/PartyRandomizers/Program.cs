@@ -40,6 +40,7 @@ public static class Program
             host = new DesktopHost(new HostOptions
             {
                 Title = Title,
+                AppId = "org.partyrandomizers.app",
                 Width = options.Width,
                 Height = options.Height,
                 Headless = options.Headless,

@@ -110,7 +110,7 @@ public class HeadlessHostTests : IDisposable
         {
             Sizes.Add((width, height));
             canvas.DrawColor(new SKColor(250, 200, 0));
-            if (Sizes.Count == 1) host.SetWindowSize(400, 300);
+            if (Sizes.Count == 1) host.SetWindowSize(400, 360);
         }
     }
 
@@ -126,11 +126,11 @@ public class HeadlessHostTests : IDisposable
         Assert.Equal(0, host.Run(runtime));
 
         Assert.Equal((320, 480), probe.Sizes[0]);
-        Assert.Equal((400, 300), probe.Sizes[^1]);
-        Assert.Equal((400, 300), (runtime.ScreenWidth, runtime.ScreenHeight));
+        Assert.Equal((400, 360), probe.Sizes[^1]);
+        Assert.Equal((400, 360), (runtime.ScreenWidth, runtime.ScreenHeight));
         using var bmp = SKBitmap.Decode(png);
-        Assert.Equal((400, 300), (bmp.Width, bmp.Height));
-        Assert.Equal(new SKColor(250, 200, 0), bmp.GetPixel(399, 299));
+        Assert.Equal((400, 360), (bmp.Width, bmp.Height));
+        Assert.Equal(new SKColor(250, 200, 0), bmp.GetPixel(399, 359));
     }
 
     [OffscreenSdlFact]
