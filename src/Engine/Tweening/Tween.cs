@@ -12,7 +12,7 @@ public enum LoopType { Restart, Yoyo, Incremental }
 public abstract class Tween
 {
     // Rounding of summed frame steps must not leave a tween a hair short of its end.
-    internal const double EndEpsilon = 1e-5;
+    internal const double EndEpsilon = FrameClock.Epsilon;
 
     public float Duration { get; protected set; }
     public Ease EaseType { get; protected set; } = Ease.OutQuad;

@@ -1,5 +1,4 @@
 using DataSystem;
-using DataSystem.Models;
 using Engine;
 
 namespace Localization

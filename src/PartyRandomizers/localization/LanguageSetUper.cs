@@ -1,4 +1,3 @@
-using DataSystem.Models;
 using Engine;
 using Helpers;
 

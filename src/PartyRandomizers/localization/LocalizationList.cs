@@ -1,4 +1,3 @@
-using DataSystem.Models;
 
 namespace Localization
 {

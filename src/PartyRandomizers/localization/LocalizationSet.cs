@@ -1,6 +1,5 @@
 using System.Numerics;
 using DataSystem;
-using DataSystem.Models;
 using Engine;
 
 namespace Localization

@@ -13,15 +13,22 @@ namespace Helpers
 
         public event Action<SwipeType>? _onSwipe;
 
-        public void OnPointerDown(PointerEventData e) => _startPosition = e.Position;
+        public void OnPointerDown(PointerEventData e) => Press(e.Position);
 
-        public void OnPointerUp(PointerEventData e)
+        public void OnPointerUp(PointerEventData e) => Release(e.Position);
+
+        internal void Press(Vector2 screenPosition) => _startPosition = screenPosition;
+
+        /// <summary>Ends a press at a screen position; returns the swipe reported, if any.</summary>
+        internal SwipeType? Release(Vector2 screenPosition)
         {
-            var dx = _startPosition.X - e.Position.X;
-            var dy = _startPosition.Y - e.Position.Y;
-            if (MathF.Abs(dx) > _detectDistanse && MathF.Abs(dy) < _detectDistanse)
-                _onSwipe?.Invoke(dx > 0 ? SwipeType.Left : SwipeType.Right);
+            var dx = _startPosition.X - screenPosition.X;
+            var dy = _startPosition.Y - screenPosition.Y;
             _startPosition = Vector2.Zero;
+            if (!(MathF.Abs(dx) > _detectDistanse && MathF.Abs(dy) < _detectDistanse)) return null;
+            var swipe = dx > 0 ? SwipeType.Left : SwipeType.Right;
+            _onSwipe?.Invoke(swipe);
+            return swipe;
         }
     }
 }
