@@ -8,6 +8,8 @@ public sealed class Coroutine
     internal readonly Behaviour Owner;
     internal readonly Stack<IEnumerator> Stack = new();
     internal object? Waiting;
+    internal double ResumeAt;   // for timed waits, on the clock the wait reads
+    internal int YieldFrame;    // nothing resumes in the frame it yielded in
     internal bool Done;
     public bool IsRunning => !Done;
     internal Coroutine(Behaviour owner, IEnumerator routine) { Owner = owner; Stack.Push(routine); }
@@ -17,7 +19,6 @@ public sealed class Coroutine
 public sealed class WaitForSeconds
 {
     public float Seconds { get; }
-    internal double Until;
     public WaitForSeconds(float seconds) => Seconds = seconds;
 }
 
@@ -25,7 +26,6 @@ public sealed class WaitForSeconds
 public sealed class WaitForSecondsRealtime
 {
     public float Seconds { get; }
-    internal double Until;
     public WaitForSecondsRealtime(float seconds) => Seconds = seconds;
 }
 
@@ -80,11 +80,12 @@ public sealed class CoroutineRunner
         _running.RemoveAll(c => c.Done);
     }
 
-    bool IsReady(Coroutine co) => co.Waiting switch
+    // Wait objects may be shared between routines, so the resume time lives on the coroutine.
+    bool IsReady(Coroutine co) => co.YieldFrame < _clock.FrameCount && co.Waiting switch
     {
         null => true,
-        WaitForSeconds w => _clock.Time >= w.Until,
-        WaitForSecondsRealtime w => _clock.UnscaledTime >= w.Until,
+        WaitForSeconds => _clock.Time >= co.ResumeAt - FrameClock.Epsilon,
+        WaitForSecondsRealtime => _clock.UnscaledTime >= co.ResumeAt - FrameClock.Epsilon,
         WaitUntil w => SafeCondition(w),
         Task t => t.IsCompleted,
         Coroutine other => other.Done,
@@ -112,17 +113,18 @@ public sealed class CoroutineRunner
             }
             if (!moved) { co.Stack.Pop(); continue; }
             var y = top.Current;
+            co.YieldFrame = _clock.FrameCount;
             switch (y)
             {
                 case IEnumerator nested:
                     co.Stack.Push(nested);
                     continue;
                 case WaitForSeconds w:
-                    w.Until = _clock.Time + w.Seconds;
+                    co.ResumeAt = _clock.Time + w.Seconds;
                     co.Waiting = w;
                     return;
                 case WaitForSecondsRealtime w:
-                    w.Until = _clock.UnscaledTime + w.Seconds;
+                    co.ResumeAt = _clock.UnscaledTime + w.Seconds;
                     co.Waiting = w;
                     return;
                 default:

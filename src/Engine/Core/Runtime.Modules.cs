@@ -8,6 +8,8 @@ public sealed partial class Runtime
 
     partial void InitModules()
     {
+        BeforeUpdate.Add(ApplyKeyboardFingers);
+
         Prefs = new PreferencesStore(Path.Combine(PersistentDataPath, "prefs.json"));
         EndOfFrameHooks.Add(Prefs.FlushIfDirty);
         DisposeHooks.Add(Prefs.FlushIfDirty);

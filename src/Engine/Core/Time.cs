@@ -3,6 +3,9 @@ namespace Engine;
 /// <summary>The frame clock. The host (or a test's manual step) advances it; engine code never reads the wall clock.</summary>
 public sealed class FrameClock
 {
+    /// <summary>Slack when comparing times: frame steps are floats summed into a double, so 3 x 0.1 s must count as 0.3 s.</summary>
+    internal const double Epsilon = 1e-5;
+
     public float DeltaTime { get; private set; }
     public float UnscaledDeltaTime { get; private set; }
     /// <summary>Scaled seconds since the runtime started.</summary>

@@ -12,6 +12,20 @@ public sealed class Canvas : Behaviour
     public int SortOrder { get; set; }
     /// <summary>Canvas units to screen pixels.</summary>
     public float ScaleFactor { get; internal set; } = 1f;
+
+    /// <summary>Fits the reference rectangle into the screen; runs each frame before layout, hit-testing and drawing.</summary>
+    internal void UpdateRoot(int screenWidth, int screenHeight)
+    {
+        if (GameObject.RectTransform is not RectTransform rt) return;
+        var refW = Math.Max(1f, ReferenceResolution.X);
+        var refH = Math.Max(1f, ReferenceResolution.Y);
+        var s = MathF.Min(screenWidth / refW, screenHeight / refH);
+        if (!(s > 0)) s = 1f;
+        ScaleFactor = s;
+        var offset = new Vector2((screenWidth - refW * s) / 2f, (screenHeight - refH * s) / 2f);
+        rt.RootRect = new Rect(0, 0, refW, refH);
+        rt.RootWorld = Matrix3x2.CreateScale(s) * Matrix3x2.CreateTranslation(offset);
+    }
 }
 
 /// <summary>Fades and blocks a whole subtree.</summary>

@@ -1,3 +1,4 @@
+using System.Numerics;
 using SkiaSharp;
 
 namespace Engine.UI;
@@ -6,5 +7,82 @@ namespace Engine.UI;
 internal sealed class CanvasRenderPass : IRenderPass
 {
     public int Order => 100;
-    public void Render(Runtime runtime, SKCanvas canvas, int width, int height) { }
+    readonly List<Canvas> _canvases = new();
+    SKMatrix _base;
+    Matrix3x2 _flip;
+
+    public void Render(Runtime runtime, SKCanvas canvas, int width, int height)
+    {
+        UiTree.Prepare(runtime, _canvases);
+        _base = canvas.TotalMatrix;
+        // Screen pixels have y up; Skia's canvas has y down.
+        _flip = Matrix3x2.CreateScale(1, -1) * Matrix3x2.CreateTranslation(0, height);
+        canvas.Save();
+        try
+        {
+            foreach (var c in _canvases)
+            {
+                var rt = c.RectTransform;
+                DrawNode(canvas, rt, rt.RootWorld, 1f);
+            }
+        }
+        finally
+        {
+            canvas.Restore();
+        }
+    }
+
+    void DrawNode(SKCanvas canvas, RectTransform rt, in Matrix3x2 parentWorld, float alpha)
+    {
+        var go = rt.GameObject;
+        if (!go.ActiveSelf || go.IsDestroyed) return;
+        var world = rt.LocalMatrix * parentWorld;
+        RectMask? mask = null;
+        var comps = go.ComponentList;
+        for (var i = 0; i < comps.Count; i++)
+        {
+            if (comps[i] is CanvasGroup g && g.Enabled) alpha *= Math.Clamp(g.Alpha, 0f, 1f);
+            else if (comps[i] is RectMask m && m.Enabled) mask = m;
+        }
+        if (alpha <= 0.002f) return;
+        var rect = rt.Rect;
+        var matrix = SKMatrix.Concat(_base, UiTree.ToSK(world * _flip));
+        canvas.SetMatrix(matrix);
+        for (var i = 0; i < comps.Count; i++)
+        {
+            if (comps[i] is not Graphic gr || !gr.Enabled || gr.IsDestroyed) continue;
+            if (!Visible(canvas, matrix, rect)) break;
+            try { gr.Draw(canvas, rect, alpha); }
+            catch (Exception e)
+            {
+                if (!gr.DrawFailed) Debug.LogError($"Drawing {go.Name} ({gr.GetType().Name}) failed: {e}");
+                gr.DrawFailed = true;
+            }
+            canvas.SetMatrix(matrix);
+        }
+        var children = rt.ChildList;
+        if (children.Count == 0) return;
+        if (mask != null)
+        {
+            canvas.Save();
+            var r = new SKRect(rect.XMin, rect.YMin, rect.XMax, rect.YMax);
+            var radius = Math.Min(mask.CornerRadius, Math.Min(rect.Width, rect.Height) / 2);
+            if (radius > 0) canvas.ClipRoundRect(new SKRoundRect(r, radius, radius), SKClipOperation.Intersect, true);
+            else canvas.ClipRect(r, SKClipOperation.Intersect, true);
+            if (canvas.DeviceClipBounds.IsEmpty) { canvas.Restore(); return; }
+        }
+        for (var i = 0; i < children.Count; i++)
+            if (children[i] is RectTransform child) DrawNode(canvas, child, world, alpha);
+        if (mask != null) canvas.Restore();
+    }
+
+    /// <summary>Skips graphics wholly outside the clip (rows of a long scrolled list).</summary>
+    static bool Visible(SKCanvas canvas, in SKMatrix m, Rect rect)
+    {
+        var bounds = m.MapRect(new SKRect(rect.XMin, rect.YMin, rect.XMax, rect.YMax));
+        var clip = canvas.DeviceClipBounds;
+        // Generous margin: shadows and glyphs may reach a little outside the rectangle.
+        const float pad = 64;
+        return bounds.Right + pad >= clip.Left && bounds.Left - pad <= clip.Right && bounds.Bottom + pad >= clip.Top && bounds.Top - pad <= clip.Bottom;
+    }
 }

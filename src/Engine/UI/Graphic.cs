@@ -8,6 +8,14 @@ public abstract class Graphic : Behaviour
     public Color Color { get; set; } = Color.White;
     public bool RaycastTarget { get; set; } = true;
 
+    /// <summary>Multiplier set by a selectable's state (hover, pressed, disabled); white when idle.</summary>
+    public Color Tint { get; internal set; } = Color.White;
+
+    /// <summary>The colour drawn: the graphic's colour times the state tint.</summary>
+    public Color EffectiveColor => Color * Tint;
+
+    [NotCloned] internal bool DrawFailed;
+
     /// <summary>Draws in the element's local space (canvas units, y up; the pass sets the matrix).</summary>
     public virtual void Draw(SKCanvas canvas, Rect rect, float alpha) { }
 
@@ -20,7 +28,7 @@ public enum FillMethod { Horizontal, Vertical, Radial360 }
 public enum ImageShape { Rectangle, RoundedRectangle, Circle }
 
 /// <summary>A sprite, or a flat shape when there is no sprite, tinted by the colour.</summary>
-public class Image : Graphic
+public partial class Image : Graphic
 {
     public Sprite? Sprite { get; set; }
     public ImageType Type { get; set; } = ImageType.Simple;
@@ -37,4 +45,31 @@ public class Image : Graphic
     public Color? GradientTop { get; set; }
     /// <summary>Soft drop shadow below the shape, in canvas units (0 for none).</summary>
     public float ShadowSize { get; set; }
+
+    /// <summary>Circles and rounded shapes are hit only inside their outline.</summary>
+    public override bool HitTest(System.Numerics.Vector2 local, Rect rect)
+    {
+        if (!rect.Contains(local)) return false;
+        if (Sprite != null) return true;
+        switch (Shape)
+        {
+            case ImageShape.Circle:
+                {
+                    var c = rect.Center;
+                    var dx = (local.X - c.X) / (rect.Width / 2);
+                    var dy = (local.Y - c.Y) / (rect.Height / 2);
+                    return dx * dx + dy * dy <= 1.0001f;
+                }
+            case ImageShape.RoundedRectangle:
+                {
+                    var r = Math.Min(CornerRadius, Math.Min(rect.Width, rect.Height) / 2);
+                    if (r <= 0) return true;
+                    var x = Math.Clamp(local.X, rect.XMin + r, rect.XMax - r);
+                    var y = Math.Clamp(local.Y, rect.YMin + r, rect.YMax - r);
+                    var ddx = local.X - x; var ddy = local.Y - y;
+                    return ddx * ddx + ddy * ddy <= r * r + 0.01f;
+                }
+            default: return true;
+        }
+    }
 }

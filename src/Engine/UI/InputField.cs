@@ -3,10 +3,29 @@ namespace Engine.UI;
 public enum ContentType { Standard, IntegerNumber, DecimalNumber, Alphanumeric }
 
 /// <summary>A one-line (or multi-line) text editor with placeholder, caret, selection and clipboard.</summary>
-public class InputField : Selectable
+public partial class InputField : Selectable, IBeginDragHandler, IDragHandler, IKeyboardHandler, ISelectionTarget
 {
-    public virtual string Text { get; set; } = "";
-    public Label? TextComponent { get; set; }
+    string _text = "";
+    Label? _textComponent;
+
+    public virtual string Text
+    {
+        get => _text;
+        set => SetText(value, notify: true);
+    }
+
+    public Label? TextComponent
+    {
+        get => _textComponent;
+        set
+        {
+            if (_textComponent != null && _textComponent.Editor == this) _textComponent.Editor = null;
+            _textComponent = value;
+            if (value != null) value.Editor = this;
+            SyncView();
+        }
+    }
+
     public Graphic? Placeholder { get; set; }
     public int CharacterLimit { get; set; }
     public ContentType ContentType { get; set; } = ContentType.Standard;
@@ -14,11 +33,116 @@ public class InputField : Selectable
     public int CaretPosition { get; set; }
     public int SelectionAnchor { get; set; }
     public bool IsFocused { get; protected set; }
+    public Color CaretColor { get; set; } = new(1, 1, 1, 0.95f);
+    public Color SelectionColor { get; set; } = new(0.55f, 0.6f, 1f, 0.45f);
+    public float CaretWidth { get; set; } = 3f;
+    /// <summary>Caret blinks per second.</summary>
+    public float CaretBlinkRate { get; set; } = 1.1f;
     public UiEvent<string> OnValueChanged { get; private set; } = new();
     public UiEvent<string> OnEndEdit { get; private set; } = new();
     public UiEvent<string> OnSelect { get; private set; } = new();
 
-    public virtual void ActivateInputField() { }
-    public virtual void DeactivateInputField() { }
-    public void SetTextWithoutNotify(string text) => Text = text;
+    [NotCloned] double _blinkStart;
+
+    public int SelectionStart => Math.Min(Clamp(CaretPosition), Clamp(SelectionAnchor));
+    public int SelectionEnd => Math.Max(Clamp(CaretPosition), Clamp(SelectionAnchor));
+    public bool HasSelection => SelectionStart != SelectionEnd;
+    public string SelectedText => _text.Substring(SelectionStart, SelectionEnd - SelectionStart);
+
+    int Clamp(int i) => Math.Clamp(i, 0, _text.Length);
+
+    /// <summary>Takes keyboard focus (and selects all the text).</summary>
+    public virtual void ActivateInputField()
+    {
+        var es = Runtime.Current?.EventSystem;
+        if (es != null && es.CurrentSelected != GameObject) es.SetSelectedGameObject(GameObject);
+        else if (!IsFocused) Focus();
+    }
+
+    /// <summary>Gives the focus up; OnEndEdit reports the text.</summary>
+    public virtual void DeactivateInputField()
+    {
+        var es = Runtime.Current?.EventSystem;
+        if (es != null && es.CurrentSelected == GameObject) es.SetSelectedGameObject(null);
+        else if (IsFocused) Unfocus();
+    }
+
+    public void SetTextWithoutNotify(string text) => SetText(text, notify: false);
+
+    protected virtual void SetText(string? value, bool notify)
+    {
+        var v = Filter(value ?? "", 0, "");
+        if (v == _text) { SyncView(); return; }
+        _text = v;
+        CaretPosition = Clamp(CaretPosition);
+        SelectionAnchor = Clamp(SelectionAnchor);
+        SyncView();
+        if (notify) OnValueChanged.Invoke(_text);
+    }
+
+    void ISelectionTarget.OnSelected() => Focus();
+    void ISelectionTarget.OnDeselected() => Unfocus();
+
+    void Focus()
+    {
+        if (IsFocused || !IsInteractable()) return;
+        IsFocused = true;
+        SelectionAnchor = 0;
+        CaretPosition = _text.Length;
+        ResetBlink();
+        try { Runtime.Current?.Platform.StartTextInput(); }
+        catch (Exception e) { Debug.LogError($"Starting text input failed: {e.Message}"); }
+        OnSelect.Invoke(_text);
+    }
+
+    void Unfocus()
+    {
+        if (!IsFocused) return;
+        IsFocused = false;
+        SelectionAnchor = CaretPosition = Clamp(CaretPosition);
+        try { Runtime.Current?.Platform.StopTextInput(); }
+        catch (Exception e) { Debug.LogError($"Stopping text input failed: {e.Message}"); }
+        OnEndEdit.Invoke(_text);
+    }
+
+    protected internal override void OnEnable()
+    {
+        base.OnEnable();
+        SyncView();
+    }
+
+    protected internal override void OnDisable()
+    {
+        base.OnDisable();
+        DeactivateInputField();
+    }
+
+    void SyncView()
+    {
+        if (_textComponent != null && _textComponent.Text != _text) _textComponent.Text = _text;
+        if (Placeholder != null) Placeholder.Enabled = _text.Length == 0;
+    }
+
+    void ResetBlink() => _blinkStart = Runtime.Current?.Clock.UnscaledTime ?? 0;
+
+    public override void OnPointerDown(PointerEventData e)
+    {
+        base.OnPointerDown(e);
+        if (!IsInteractable() || _textComponent == null) return;
+        if (!IsFocused) ActivateInputField();
+        var idx = Clamp(_textComponent.IndexAtScreen(e.Position));
+        var shift = Runtime.Current?.InputState.Shift ?? false;
+        CaretPosition = idx;
+        if (!shift) SelectionAnchor = idx;
+        ResetBlink();
+    }
+
+    public virtual void OnBeginDrag(PointerEventData e) => OnDrag(e);
+
+    public virtual void OnDrag(PointerEventData e)
+    {
+        if (!IsFocused || _textComponent == null) return;
+        CaretPosition = Clamp(_textComponent.IndexAtScreen(e.Position));
+        ResetBlink();
+    }
 }

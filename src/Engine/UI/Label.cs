@@ -1,4 +1,5 @@
 using System.Numerics;
+using SkiaSharp;
 
 namespace Engine.UI;
 
@@ -20,18 +21,63 @@ public class Label : Graphic
     public TextOverflow Overflow { get; set; } = TextOverflow.Overflow;
     public float LineSpacing { get; set; } = 1f;
 
-    /// <summary>Height the text needs at the element's current width (canvas units).</summary>
-    public virtual float PreferredHeight => 0;
-    public virtual float PreferredWidth => 0;
-}
+    [NotCloned] readonly TextLayout _drawLayout = new();
+    [NotCloned] readonly TextLayout _measureLayout = new();
+    /// <summary>Horizontal scroll of the text (an input field keeps its caret in view with it).</summary>
+    [NotCloned] internal float ScrollX;
+    /// <summary>The input field drawing its caret and selection over this label.</summary>
+    [NotCloned] internal InputField? Editor;
 
-/// <summary>Text with &lt;b&gt;, &lt;color=#hex&gt;, &lt;size=n&gt; and &lt;link="id"&gt; tags.</summary>
-public class RichLabel : Label
-{
-    /// <summary>The id of the link under a screen point, or null.</summary>
-    public virtual string? FindLinkAt(Vector2 screenPoint) => null;
-    /// <summary>Distance in screen pixels from a screen point to the nearest link's box, or +inf without links.</summary>
-    public virtual float DistanceToNearestLink(Vector2 screenPoint, out string? linkId) { linkId = null; return float.PositiveInfinity; }
-    /// <summary>The text without tags.</summary>
-    public virtual string PlainText => Text;
+    /// <summary>Height the text needs at the element's current width (canvas units).</summary>
+    public virtual float PreferredHeight => MeasureHeight(HasGameObject && GameObject.RectTransform is RectTransform rt ? rt.Rect.Width : 0);
+    public virtual float PreferredWidth
+    {
+        get
+        {
+            GetContent(out var text, out var styles, out var cs, out var key);
+            _measureLayout.Update(text, styles, cs, key, new TextSettings(FontSize, MinFontSize, Bold, 0, float.PositiveInfinity, false, TextOverflow.Overflow, LineSpacing), blobs: false);
+            return MathF.Ceiling(_measureLayout.MaxWidth);
+        }
+    }
+
+    /// <summary>Height the text needs when wrapped at the given width.</summary>
+    public float MeasureHeight(float width)
+    {
+        GetContent(out var text, out var styles, out var cs, out var key);
+        _measureLayout.Update(text, styles, cs, key, new TextSettings(FontSize, MinFontSize, Bold, width, float.PositiveInfinity, Wrap, TextOverflow.Overflow, LineSpacing), blobs: false);
+        return MathF.Ceiling(_measureLayout.TotalHeight);
+    }
+
+    /// <summary>The effective font size after ShrinkToFit, at the current rectangle.</summary>
+    public float RenderedFontSize => HasGameObject && GameObject.RectTransform is RectTransform rt ? FontSize * LayoutFor(rt.Rect).Scale : FontSize;
+
+    internal virtual void GetContent(out string text, out TextStyle[]? styles, out int[]? charStyle, out object? key)
+    {
+        text = Text ?? ""; styles = null; charStyle = null; key = null;
+    }
+
+    internal TextLayout LayoutFor(Rect rect)
+    {
+        GetContent(out var text, out var styles, out var cs, out var key);
+        _drawLayout.Update(text, styles, cs, key,
+            new TextSettings(FontSize, MinFontSize, Bold, rect.Width, rect.Height, Wrap, Overflow, LineSpacing), blobs: true);
+        return _drawLayout;
+    }
+
+    public override void Draw(SKCanvas canvas, Rect rect, float alpha)
+    {
+        var layout = LayoutFor(rect);
+        var color = EffectiveColor;
+        Editor?.DrawBehindText(canvas, this, layout, rect, alpha);
+        layout.Draw(canvas, rect, Alignment, color, alpha, ScrollX);
+        Editor?.DrawOverText(canvas, this, layout, rect, alpha);
+    }
+
+    /// <summary>The caret index nearest a screen point (for editors).</summary>
+    internal int IndexAtScreen(Vector2 screen)
+    {
+        var rt = RectTransform;
+        var rect = rt.Rect;
+        return LayoutFor(rect).IndexAt(rt.InverseTransformPoint(screen), rect, Alignment, ScrollX);
+    }
 }

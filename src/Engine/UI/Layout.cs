@@ -27,22 +27,50 @@ public abstract class LayoutGroup : Behaviour
     public bool ChildControlHeight { get; set; }
     public bool ChildForceExpandWidth { get; set; } = true;
     public bool ChildForceExpandHeight { get; set; }
+
+    [NotCloned] internal readonly List<RectTransform> Items = new();
+
     /// <summary>Lays the children out now (the pass also does it before drawing and hit-testing).</summary>
     public virtual void Rebuild() { }
     /// <summary>Size the children need along with padding and spacing.</summary>
     public virtual Vector2 PreferredSize => Vector2.Zero;
-}
 
-public class VerticalLayoutGroup : LayoutGroup { }
-public class HorizontalLayoutGroup : LayoutGroup { }
+    /// <summary>The children taking part: active, not ignoring layout, in child order.</summary>
+    internal List<RectTransform> CollectItems()
+    {
+        Items.Clear();
+        foreach (var t in Transform.ChildList)
+        {
+            if (t is not RectTransform rt || !rt.GameObject.ActiveSelf || rt.GameObject.IsDestroyed) continue;
+            var le = rt.GameObject.GetComponent<LayoutElement>();
+            if (le != null && le.Enabled && le.IgnoreLayout) continue;
+            Items.Add(rt);
+        }
+        return Items;
+    }
 
-/// <summary>Places active children in a grid of fixed cells, row by row.</summary>
-public class GridLayoutGroup : LayoutGroup
-{
-    public Vector2 CellSize { get; set; } = new(100, 100);
-    public Vector2 GridSpacing { get; set; }
-    /// <summary>0 for as many as fit.</summary>
-    public int ConstraintColumns { get; set; }
+    internal static float AlignX(TextAnchor a) => a switch
+    {
+        TextAnchor.UpperLeft or TextAnchor.MiddleLeft or TextAnchor.LowerLeft => 0f,
+        TextAnchor.UpperCenter or TextAnchor.MiddleCenter or TextAnchor.LowerCenter => 0.5f,
+        _ => 1f,
+    };
+
+    internal static float AlignY(TextAnchor a) => a switch
+    {
+        TextAnchor.UpperLeft or TextAnchor.UpperCenter or TextAnchor.UpperRight => 0f,
+        TextAnchor.MiddleLeft or TextAnchor.MiddleCenter or TextAnchor.MiddleRight => 0.5f,
+        _ => 1f,
+    };
+
+    /// <summary>Puts a child's top-left corner at (x, yFromTop) of this rectangle with the given size.</summary>
+    internal void Place(RectTransform child, float x, float yFromTop, float w, float h)
+    {
+        child.AnchorMin = new Vector2(0, 1);
+        child.AnchorMax = new Vector2(0, 1);
+        child.SizeDelta = new Vector2(w, h);
+        child.AnchoredPosition = new Vector2(x + child.Pivot.X * w, -yFromTop - (1 - child.Pivot.Y) * h);
+    }
 }
 
 public enum FitMode { Unconstrained, PreferredSize }

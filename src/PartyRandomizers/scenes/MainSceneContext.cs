@@ -15,4 +15,8 @@ public sealed class MainSceneContext
     public GameObject? Managers { get; set; }
     /// <summary>Area of the top bar where the coin/generator switch sits.</summary>
     public RectTransform? TopBarSwitchArea { get; set; }
+    /// <summary>Area of the top bar shown on the coin screen only (right side).</summary>
+    public RectTransform? TopBarCoinArea { get; set; }
+    /// <summary>The whole top bar in the state of the roulette part (empty unless a screen fills it).</summary>
+    public RectTransform? TopBarRouletteArea { get; set; }
 }

@@ -1,0 +1,161 @@
+using SDL;
+using static SDL.SDL3;
+
+namespace Engine.Desktop;
+
+/// <summary>SDL could not start (no video driver, no window).</summary>
+public sealed class HostInitException(string message) : Exception(message);
+
+/// <summary>
+/// The desktop host: an SDL window (or the offscreen driver when headless), the frame loop that feeds the
+/// engine its input, steps it and presents what it draws. Everything here runs on the thread that made it.
+/// </summary>
+public sealed unsafe partial class DesktopHost : IDisposable
+{
+    readonly HostOptions _options;
+    readonly SDL_Window* _window;
+    readonly SDL_Renderer* _renderer;
+    readonly FramePresenter _presenter;
+    readonly FramePacer _pacer = new();
+    readonly InputAccumulator _input = new();
+    readonly InputSnapshot _snapshot = new();
+    readonly SdlPlatform _platform;
+    bool _quit;
+    bool _sizeDirty = true;
+    float _pointScaleX = 1f, _pointScaleY = 1f;
+    int _pixelWidth, _pixelHeight;
+    bool _disposed;
+
+    public IPlatform Platform => _platform;
+    public bool Headless => _options.Headless;
+    /// <summary>Back-buffer size in pixels.</summary>
+    public (int Width, int Height) PixelSize => (_pixelWidth, _pixelHeight);
+
+    public DesktopHost(HostOptions options)
+    {
+        _options = options;
+        if (options.Headless) SDL_SetHint(SDL_HINT_VIDEO_DRIVER, "offscreen");
+        if (!SDL_Init(SDL_InitFlags.SDL_INIT_VIDEO))
+            throw new HostInitException($"SDL could not start{(options.Headless ? " the offscreen video driver" : "")}: {SDL_GetError()}");
+
+        var flags = SDL_WindowFlags.SDL_WINDOW_RESIZABLE | SDL_WindowFlags.SDL_WINDOW_HIGH_PIXEL_DENSITY;
+        _window = SDL_CreateWindow(options.Title, Math.Max(1, options.Width), Math.Max(1, options.Height), flags);
+        if (_window == null) { var err = SDL_GetError(); SDL_Quit(); throw new HostInitException($"SDL could not open a window: {err}"); }
+        _renderer = SDL_CreateRenderer(_window, (byte*)null);
+        if (_renderer == null)
+        {
+            var err = SDL_GetError();
+            SDL_DestroyWindow(_window); SDL_Quit();
+            throw new HostInitException($"SDL could not make a renderer: {err}");
+        }
+        if (!options.Headless && !SDL_SetRenderVSync(_renderer, 1))
+            Debug.LogWarning($"No vsync ({SDL_GetError()}); frames are paced by the clock");
+        _presenter = new FramePresenter(_renderer);
+        _platform = new SdlPlatform(_window, options.Headless);
+        UpdateDisplayRate();
+        ReadWindowSize();
+    }
+
+    /// <summary>The per-user folder for the app's files (made if missing), or null when SDL cannot tell.</summary>
+    public static string? GetPrefPath(string organisation, string application)
+    {
+        var path = SDL_GetPrefPath(organisation, application);
+        if (string.IsNullOrEmpty(path)) { Debug.LogWarning($"No per-user folder from SDL: {SDL_GetError()}"); return null; }
+        return path;
+    }
+
+    /// <summary>Runs frames until the user quits or the frame count is reached. Returns an exit code.</summary>
+    public int Run(Runtime runtime)
+    {
+        runtime.MakeCurrent();
+        var frameLimit = _options.Frames ?? (_options.Headless ? 60 : int.MaxValue);
+        var frames = 0;
+        var failures = 0;
+        while (!_quit && !_platform.QuitRequested)
+        {
+            var step = _options.Headless ? _options.FixedStep : _pacer.BeginFrame();
+            PollEvents();
+            if (_quit) break;
+            if (_sizeDirty) ApplySize(runtime);
+
+            _input.BuildFrame(_snapshot);
+            try
+            {
+                runtime.Step(step, _snapshot);
+                _presenter.Canvas.ResetMatrix();
+                runtime.Render(_presenter.Canvas);
+                failures = 0;
+            }
+            catch (Exception e)
+            {
+                // The engine guards each component; reaching here means the frame itself broke. Keep going, but say so.
+                if (failures++ < 5) Debug.LogError($"Frame {frames} failed: {e}");
+            }
+            _presenter.Present();
+            frames++;
+
+            if (_snapshot.KeysDown.Contains(KeyCode.F12)) SaveScreenshot(runtime);
+            if (frames >= Math.Max(1, frameLimit)) return WriteLastFrame();
+            if (!_options.Headless) _pacer.WaitForNextFrame();
+        }
+        Debug.Log($"Quit after {frames} frames");
+        return 0;
+    }
+
+    int WriteLastFrame()
+    {
+        if (_options.ScreenshotPath == null) return 0;
+        if (!_presenter.SavePng(_options.ScreenshotPath)) return 1;
+        Debug.Log($"Screenshot written: {Path.GetFullPath(_options.ScreenshotPath)} ({_presenter.Width}x{_presenter.Height})");
+        return 0;
+    }
+
+    void SaveScreenshot(Runtime runtime)
+    {
+        var path = Path.Combine(runtime.PersistentDataPath, $"screenshot-{DateTime.Now:yyyyMMdd-HHmmss-fff}.png");
+        if (_presenter.SavePng(path)) Debug.Log($"Screenshot saved: {path}");
+    }
+
+    void ApplySize(Runtime runtime)
+    {
+        _sizeDirty = false;
+        ReadWindowSize();
+        runtime.SetScreenSize(_pixelWidth, _pixelHeight);
+        _presenter.EnsureSize(_pixelWidth, _pixelHeight);
+    }
+
+    void ReadWindowSize()
+    {
+        int w, h, pw, ph;
+        SDL_GetWindowSize(_window, &w, &h);
+        SDL_GetWindowSizeInPixels(_window, &pw, &ph);
+        _pixelWidth = Math.Max(1, pw);
+        _pixelHeight = Math.Max(1, ph);
+        _pointScaleX = w > 0 ? _pixelWidth / (float)w : 1f;
+        _pointScaleY = h > 0 ? _pixelHeight / (float)h : 1f;
+    }
+
+    void UpdateDisplayRate()
+    {
+        var display = SDL_GetDisplayForWindow(_window);
+        var mode = display != 0 ? SDL_GetCurrentDisplayMode(display) : null;
+        _pacer.SetRate(mode != null ? mode->refresh_rate : 60f);
+    }
+
+    /// <summary>Resizes the window in screen points, as a user dragging its edge would (tests use it).</summary>
+    internal void SetWindowSize(int width, int height)
+    {
+        if (!SDL_SetWindowSize(_window, width, height)) Debug.LogWarning($"Window resize failed: {SDL_GetError()}");
+    }
+
+    public void Dispose()
+    {
+        if (_disposed) return;
+        _disposed = true;
+        _platform.StopTextInput();
+        _presenter.Dispose();
+        SDL_DestroyRenderer(_renderer);
+        SDL_DestroyWindow(_window);
+        SDL_Quit();
+    }
+}

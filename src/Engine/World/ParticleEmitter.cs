@@ -1,0 +1,138 @@
+using System.Numerics;
+using SkiaSharp;
+
+namespace Engine.World;
+
+/// <summary>
+/// Small emitter of glowing dots with lifetime. Particles are born in world space around the emitter
+/// (so a moving emitter leaves a trail), drift outwards, shrink and fade; drawn additively.
+/// Random draws go through <see cref="Rng"/>; the particle store is a fixed array, so frames do not allocate.
+/// </summary>
+public class ParticleEmitter : WorldDrawable
+{
+    public Color StartColor { get; set; } = Color.White;
+    /// <summary>Particles born per second while emitting.</summary>
+    public float Rate { get; set; } = 30;
+    public float Lifetime { get; set; } = 0.8f;
+    /// <summary>Outward speed in world units per second.</summary>
+    public float Speed { get; set; } = 1.5f;
+    /// <summary>Diameter of a dot in world units at birth.</summary>
+    public float Size { get; set; } = 0.12f;
+    /// <summary>Radius of the disc around the emitter where particles are born.</summary>
+    public float Radius { get; set; } = 0.1f;
+    /// <summary>Most particles alive at once.</summary>
+    public int MaxParticles { get; set; } = 256;
+    public bool Emitting { get; set; } = true;
+
+    struct Particle
+    {
+        public Vector2 Position, Velocity;
+        public float Age, Life, Size;
+    }
+
+    [NotCloned] Particle[] _particles = Array.Empty<Particle>();
+    [NotCloned] int _count;
+    [NotCloned] float _toEmit;
+    [NotCloned] SKPaint? _paint;
+    [NotCloned] SKColorFilter? _tint;
+    [NotCloned] Color _tintColor;
+
+    static readonly SKSamplingOptions Sampling = new(SKFilterMode.Linear, SKMipmapMode.None);
+
+    public int ParticleCount => _count;
+
+    public void Play() => Emitting = true;
+    public void Stop() => Emitting = false;
+    public void Clear() { _count = 0; _toEmit = 0; }
+
+    protected internal override bool DrawsInWorldSpace => true;
+
+    /// <summary>Emits a burst of particles now.</summary>
+    public void Emit(int count)
+    {
+        EnsureCapacity();
+        var origin = Transform.Position;
+        for (var i = 0; i < count; i++) Spawn(new Vector2(origin.X, origin.Y));
+    }
+
+    protected internal override void Update() => Simulate(Time.DeltaTime);
+
+    /// <summary>Advances the particles by dt seconds (Update does this once per frame).</summary>
+    public void Simulate(float dt)
+    {
+        if (dt <= 0f || !float.IsFinite(dt)) return;
+        for (var i = 0; i < _count;)
+        {
+            ref var p = ref _particles[i];
+            p.Age += dt;
+            if (p.Age >= p.Life)
+            {
+                _particles[i] = _particles[--_count];
+                continue;
+            }
+            p.Position += p.Velocity * dt;
+            p.Velocity *= MathF.Max(0f, 1f - 1.5f * dt); // a little drag so dots settle into a halo
+            i++;
+        }
+        if (!Emitting || Rate <= 0f) { _toEmit = 0; return; }
+        EnsureCapacity();
+        _toEmit += Rate * dt;
+        var origin = Transform.Position;
+        while (_toEmit >= 1f)
+        {
+            _toEmit -= 1f;
+            Spawn(new Vector2(origin.X, origin.Y));
+        }
+    }
+
+    void EnsureCapacity()
+    {
+        var cap = Math.Clamp(MaxParticles, 1, 10000);
+        if (_particles.Length == cap) return;
+        var next = new Particle[cap];
+        _count = Math.Min(_count, cap);
+        Array.Copy(_particles, next, _count);
+        _particles = next;
+    }
+
+    void Spawn(Vector2 origin)
+    {
+        if (_count >= _particles.Length) return;
+        var angle = Rng.Range(0f, MathF.PI * 2f);
+        var dir = new Vector2(MathF.Cos(angle), MathF.Sin(angle));
+        var r = Radius * MathF.Sqrt(Rng.Value);
+        _particles[_count++] = new Particle
+        {
+            Position = origin + dir * r,
+            Velocity = dir * Speed * Rng.Range(0.4f, 1f),
+            Age = 0f,
+            Life = MathF.Max(0.01f, Lifetime * Rng.Range(0.7f, 1f)),
+            Size = Size * Rng.Range(0.7f, 1.2f),
+        };
+    }
+
+    public override void Draw(SKCanvas canvas, float pixelsPerUnit)
+    {
+        if (_count == 0) return;
+        if (_paint == null) _paint = new SKPaint { IsAntialias = true, BlendMode = SKBlendMode.Plus };
+        if (_tint == null || _tintColor != StartColor)
+        {
+            _tint?.Dispose();
+            _tint = SKColorFilter.CreateBlendMode(StartColor.ToSK(), SKBlendMode.Modulate);
+            _tintColor = StartColor;
+        }
+        _paint.ColorFilter = _tint;
+        var image = GlowDot.Image;
+        var src = SKRect.Create(0, 0, image.Width, image.Height);
+        for (var i = 0; i < _count; i++)
+        {
+            ref var p = ref _particles[i];
+            var k = p.Age / p.Life;
+            var alpha = (1f - k) * (1f - k);
+            // Dots fade out and shrink to half their size over their life.
+            var half = p.Size * (1f - 0.5f * k);
+            _paint.Color = new SKColor(255, 255, 255, (byte)Math.Clamp((int)(alpha * 255f), 0, 255));
+            canvas.DrawImage(image, src, new SKRect(p.Position.X - half, p.Position.Y - half, p.Position.X + half, p.Position.Y + half), Sampling, _paint);
+        }
+    }
+}

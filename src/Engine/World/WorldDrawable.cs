@@ -1,0 +1,15 @@
+using SkiaSharp;
+
+namespace Engine.World;
+
+/// <summary>A world object that draws itself (sprites, circles, the coin). Higher sorting orders are drawn later.</summary>
+public abstract class WorldDrawable : Behaviour
+{
+    public int SortingOrder { get; set; }
+
+    /// <summary>When true, Draw gets the bare world space (y up) instead of the object's own space.</summary>
+    protected internal virtual bool DrawsInWorldSpace => false;
+
+    /// <summary>Draws in world units with the transform's 2D matrix applied (y up). Called on the frame loop while rendering.</summary>
+    public abstract void Draw(SKCanvas canvas, float pixelsPerUnit);
+}

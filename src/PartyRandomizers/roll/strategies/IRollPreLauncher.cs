@@ -1,0 +1,8 @@
+namespace RollSystem
+{
+    /// <summary>Asked at the start of every spin; false keeps the wheel still.</summary>
+    public interface IRollPreLauncher
+    {
+        bool Launch();
+    }
+}

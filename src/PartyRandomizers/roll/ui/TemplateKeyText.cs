@@ -1,0 +1,37 @@
+using Engine;
+using Engine.UI;
+using Localization;
+
+namespace RollSystem.UI
+{
+    /// <summary>
+    /// A localised label inside a list or row template: copies are made after the language switcher has collected
+    /// the scene's key-bound texts, so each copy looks its text up itself and follows language changes.
+    /// </summary>
+    public sealed class TemplateKeyText : Behaviour
+    {
+        internal string _key = "";
+        Action<string>? _listener;
+
+        protected override void Start()
+        {
+            Refresh("");
+            var language = LanguageSetUper.Instance;
+            if (language == null) return;
+            _listener = Refresh;
+            language._OnLanguageChanged += _listener;
+        }
+
+        protected override void OnDestroy()
+        {
+            if (_listener != null && LanguageSetUper.Instance is { } language) language._OnLanguageChanged -= _listener;
+        }
+
+        void Refresh(string _)
+        {
+            var text = LanguageSetUper.Instance?.GetByKey(_key);
+            var label = GetComponent<Label>();
+            if (label != null && !string.IsNullOrEmpty(text)) label.Text = text;
+        }
+    }
+}

@@ -1,0 +1,118 @@
+using DataSystem.Downloaders;
+using DataSystem.Save;
+using Engine;
+using RollSystem.RouletteList.Data;
+using Utilities;
+
+namespace RollSystem.RouletteList
+{
+    /// <summary>
+    /// The user's own roulettes: read from &lt;persistent&gt;/Data/userroulette.json when the main scene starts,
+    /// listed, changed in memory and written out whole after every change.
+    /// </summary>
+    public sealed class UserRouletteBase : Behaviour
+    {
+        internal const string Folder = "/Data";
+        internal const string FileName = "userroulette.json";
+
+        IRollListPresenter? _rollListPresenter;
+        IDataDownloader? _dataDownloader;
+        IDataSaver? _dataSaver;
+        public UserBaseDataModel UserRollBase = new();
+
+        internal string FilePath => Path.Combine(Application.PersistentDataPath + Folder, FileName);
+
+        protected override void Awake()
+        {
+            _rollListPresenter = GetComponent<IRollListPresenter>();
+            _dataSaver = new AtomicDataSaver(Application.PersistentDataPath + Folder, FileName);
+        }
+
+        protected override void Start() => Load();
+
+        void Load()
+        {
+            _dataDownloader = new LocalDataDownloader(Folder, FileName);
+            string text;
+            try { text = _dataDownloader.GetData().GetAwaiter().GetResult(); }
+            catch (Exception e) { Debug.LogError($"User roulettes could not be read: {e.Message}"); return; }
+            if (string.IsNullOrEmpty(text)) return;
+            try
+            {
+                UserRollBase = UserRouletteFile.Read(text);
+            }
+            catch (Exception e) when (e is System.Text.Json.JsonException or FormatException or InvalidOperationException)
+            {
+                SetAsideUnreadable(e);
+                UserRollBase = new UserBaseDataModel();
+                return;
+            }
+            PresentRoulettes();
+        }
+
+        // Keeps an unreadable file beside the new one instead of letting the next save overwrite it.
+        void SetAsideUnreadable(Exception why)
+        {
+            var path = FilePath;
+            if (!File.Exists(path)) { Debug.LogError($"User roulettes text unreadable ({why.Message}); starting empty"); return; }
+            var aside = path + "." + AppClock() + ".bad";
+            try
+            {
+                File.Move(path, aside, overwrite: true);
+                Debug.LogError($"User roulettes file unreadable ({why.Message}); moved to {aside}, starting empty");
+            }
+            catch (Exception e)
+            {
+                Debug.LogError($"User roulettes file unreadable ({why.Message}) and could not be moved aside: {e.Message}");
+            }
+        }
+
+        static string AppClock() => PartyRandomizers.Platform.AppServices.Current.Now().ToString("yyyyMMdd-HHmmss");
+
+        public void PresentRoulettes()
+        {
+            if (_rollListPresenter == null) return;
+            foreach (var entry in UserRollBase.UserRoulettes) _rollListPresenter.Present(entry);
+        }
+
+        public void AddRoulette(RoulleteInListModel userRoulette)
+        {
+            var list = UserRollBase.UserRoulettes;
+            var index = list.FindIndex(r => string.Equals(r.Hash, userRoulette.Hash, StringComparison.Ordinal));
+            if (index >= 0) list[index] = userRoulette;
+            else
+            {
+                list.Add(userRoulette);
+                _rollListPresenter?.Present(userRoulette);
+            }
+            Save();
+        }
+
+        public void RemoveRoulette(RoulleteInListModel userRoulette)
+        {
+            var list = UserRollBase.UserRoulettes;
+            var index = list.FindIndex(r => string.Equals(r.Hash, userRoulette?.Hash, StringComparison.Ordinal));
+            if (index >= 0) list.RemoveAt(index);
+            Save();
+        }
+
+        /// <summary>
+        /// The identity of a new roulette: the hash of its name and row count, or, when a stored roulette already
+        /// has that one, the hash of name, count and the first counter that gives an unused identity.
+        /// </summary>
+        public string NewIdentity(string name, int count)
+        {
+            var hash = HashUtil.GetHash(name + count);
+            for (var k = 1; IsTaken(hash); k++) hash = HashUtil.GetHash(name + count + "#" + k);
+            return hash;
+        }
+
+        bool IsTaken(string hash) => UserRollBase.UserRoulettes.Exists(r => string.Equals(r.Hash, hash, StringComparison.Ordinal));
+
+        void Save()
+        {
+            try { _dataSaver?.Save(UserRouletteFile.Write(UserRollBase)); }
+            catch (Exception e) { Debug.LogError($"User roulettes could not be saved: {e.Message}"); }
+        }
+    }
+}

@@ -1,0 +1,10 @@
+using Engine;
+using RollSystem.RouletteList;
+
+namespace PartyRandomizers.Scenes
+{
+    public static partial class BootSceneBuilder
+    {
+        static partial void AddRouletteConsumer(GameObject bootObject) => bootObject.AddComponent<RouletteBase>();
+    }
+}

@@ -1,0 +1,49 @@
+using Engine;
+
+namespace PartyRandomizers.Scenes;
+
+/// <summary>The look of the roulette screens in one place, so it can follow the shared theme.</summary>
+internal static class RouletteTheme
+{
+    public static readonly Color Text = Hex("#FFFFFF");
+    public static readonly Color TextMuted = Hex("#B9B3D9");
+    public static readonly Color Card = Hex("#2B2552");
+    public static readonly Color CardTop = Hex("#372F68");
+    public static readonly Color CardOutline = Hex("#FFFFFF1A");
+    public static readonly Color Field = Hex("#1D1938");
+    public static readonly Color Accent = Hex("#FF4F7B");
+    public static readonly Color AccentTop = Hex("#FF7A59");
+    public static readonly Color Secondary = Hex("#4D7CFF");
+    public static readonly Color Danger = Hex("#F0435A");
+    public static readonly Color WheelBody = Hex("#17132B");
+    public static readonly Color WheelRing = Hex("#FFC94A");
+    public static readonly Color WheelRingTop = Hex("#FFE59A");
+    public static readonly Color Bulb = Hex("#FFF6D8");
+    public static readonly Color Overlay = Hex("#0B0916CC");
+
+    public const float Radius = 28f;
+    public const float TitleSize = 46f;
+    public const float BodySize = 34f;
+    public const float SmallSize = 26f;
+
+    /// <summary>The palette of the colour picker.</summary>
+    public static readonly Color[] Palette =
+    {
+        Hex("#FF4F7B"), Hex("#FF7A59"), Hex("#FFB547"), Hex("#FFE066"),
+        Hex("#9BE564"), Hex("#2EC4B6"), Hex("#3AB0FF"), Hex("#4D7CFF"),
+        Hex("#7B5CFF"), Hex("#B45CFF"), Hex("#FF5CD6"), Hex("#F0435A"),
+        Hex("#8D6E63"), Hex("#90A4AE"), Hex("#FFFFFF"), Hex("#37474F"),
+    };
+
+    /// <summary>Four whole-wheel colour schemes of eight colours.</summary>
+    public static readonly Color[] SchemeParty = Hexes("#FF4F7B", "#FFB547", "#FFE066", "#9BE564", "#2EC4B6", "#3AB0FF", "#7B5CFF", "#FF5CD6");
+    public static readonly Color[] SchemeOcean = Hexes("#03045E", "#023E8A", "#0077B6", "#0096C7", "#00B4D8", "#48CAE4", "#90E0EF", "#ADE8F4");
+    public static readonly Color[] SchemeSunset = Hexes("#5F0F40", "#9A031E", "#E36414", "#FB8B24", "#F6AE2D", "#F26419", "#86BBD8", "#33658A");
+    public static readonly Color[] SchemeMint = Hexes("#1B4332", "#2D6A4F", "#40916C", "#52B788", "#74C69D", "#95D5B2", "#B7E4C7", "#D8F3DC");
+
+    /// <summary>A new editor row's swatch.</summary>
+    public static readonly Color DefaultRowColor = Hex("#4D7CFF");
+
+    public static Color Hex(string html) => Color.TryParseHtmlString(html, out var c) ? c : Color.White;
+    static Color[] Hexes(params string[] html) => Array.ConvertAll(html, Hex);
+}

@@ -1,0 +1,80 @@
+using System.Numerics;
+using Engine;
+using Engine.UI;
+using UIControl.Main;
+
+namespace PartyRandomizers.Scenes;
+
+public static partial class MainSceneBuilder
+{
+    static void BuildPrivacyNotice(MainSceneContext ctx)
+    {
+        var (overlay, card) = Popup("PrivacyNotice", ctx.CanvasRoot, 780);
+        var controller = overlay.AddComponent<PrivacyPolicyController>();
+
+        ShellUi.Badge("Badge", card, "✓", ShellStyle.Cyan, 120).RectTransform.PlaceTop(-44, 120, 120);
+        ShellUi.Keyed("Title", card, "PrivacyTitle", "Welcome!", ShellStyle.HeaderSize, ShellStyle.Text, bold: true)
+            .RectTransform.PlaceTop(-182, 540, 64);
+        var body = ShellUi.Keyed("Body", card, "PrivacyBody",
+            "Party Randomizers collects anonymous usage statistics to get better. Please read and accept our documents.",
+            ShellStyle.BodySize - 2, ShellStyle.TextMuted);
+        body.Wrap = true;
+        body.RectTransform.PlaceTop(-256, 540, 190);
+
+        var links = card.GameObject.AddComponent<PolicyAndTerms>();
+        links.m_PoliticButton = TextButton("PrivacyLink", card, -466, "PrivacyLink", "Privacy policy");
+        links.m_TernsOfServiceButton = TextButton("TermsLink", card, -536, "TermsLink", "Terms of service");
+
+        controller.privacyPolicyButton = PillButton("AcceptButton", card, -636, "PrivacyAccept", "Accept and continue", ShellStyle.Accent);
+    }
+
+    static void BuildRateWindow(MainSceneContext ctx)
+    {
+        var (overlay, card) = Popup("RateWindow", ctx.CanvasRoot, 760);
+        var share = ctx.Managers!.AddComponent<UIControl.Main.ShareApp>();
+        share._rateAppWindow = overlay;
+
+        ShellUi.Text("Stars", card, "★★★★★", 72, ShellStyle.Yellow, bold: true).RectTransform.PlaceTop(-48, 520, 96);
+        var title = ShellUi.Keyed("Title", card, "RateTitle", "Enjoying Party Randomizers?", ShellStyle.HeaderSize - 4, ShellStyle.Text, bold: true);
+        title.Wrap = true;
+        title.RectTransform.PlaceTop(-164, 540, 110);
+        var body = ShellUi.Keyed("Body", card, "RateBody", "Rate us: it takes a couple of seconds and helps us a lot!",
+            ShellStyle.BodySize - 2, ShellStyle.TextMuted);
+        body.Wrap = true;
+        body.RectTransform.PlaceTop(-292, 540, 116);
+
+        PillButton("RateButton", card, -436, "RateStore", "Rate the app", ShellStyle.Accent).OnClick.AddListener(share.RateGooglePlay);
+        PillButton("MailButton", card, -546, "RateMail", "Write to us", ShellStyle.Violet).OnClick.AddListener(share.RateMail);
+        TextButton("LaterButton", card, -652, "RateLater", "Later").OnClick.AddListener(share.OpenTextMessage);
+        overlay.SetActive(false);
+    }
+
+    /// <summary>A dimmed full-screen blocker with a centred card; returns the blocker and the card.</summary>
+    static (GameObject Overlay, RectTransform Card) Popup(string name, RectTransform canvas, float height)
+    {
+        var dim = ShellUi.Panel(name, canvas, ShellStyle.Dim, raycast: true);
+        dim.RectTransform.Stretch();
+        var card = ShellUi.Panel("Card", dim.Transform, ShellStyle.Card, 40);
+        card.GradientTop = ShellStyle.CardRaised;
+        card.ShadowSize = 30;
+        card.RaycastTarget = true;
+        card.RectTransform.PlaceCenter(0, 0, 620, height);
+        return (dim.GameObject, card.RectTransform);
+    }
+
+    static Button PillButton(string name, RectTransform card, float y, string key, string designed, Color color)
+    {
+        var button = ShellUi.Button(name, card, color, 48);
+        button.RectTransform.PlaceTop(y, 520, 96);
+        ShellUi.Keyed("Label", button.Transform, key, designed, ShellStyle.BodySize, ShellStyle.Text, bold: true);
+        return button;
+    }
+
+    static Button TextButton(string name, RectTransform card, float y, string key, string designed)
+    {
+        var button = ShellUi.Button(name, card, Color.Clear, 30);
+        button.RectTransform.PlaceTop(y, 520, 64);
+        ShellUi.Keyed("Label", button.Transform, key, designed, ShellStyle.SmallSize + 2, ShellStyle.Yellow, bold: true);
+        return button;
+    }
+}

@@ -1,0 +1,10 @@
+namespace Helpers
+{
+    public enum SwipeType
+    {
+        Left = 0,
+        Right = 1,
+        Up = 2,
+        Down = 3,
+    }
+}

@@ -1,0 +1,45 @@
+namespace PartyRandomizers.Tests.Host;
+
+public class ProgramOptionsTests
+{
+    [Fact]
+    public void The_headless_run_options_are_read()
+    {
+        Assert.True(ProgramOptions.TryParse(new[] { "--headless", "--frames", "180", "--screenshot", "out.png", "--size=720x1280", "--seed", "-3", "--data-dir", "/tmp/x" }, out var o, out _));
+        Assert.Equal((true, 180, "out.png", 720, 1280, (int?)-3, "/tmp/x"), (o.Headless, o.Frames ?? 0, o.Screenshot, o.Width, o.Height, o.Seed, o.DataDir));
+    }
+
+    [Theory]
+    [InlineData("--frames", "0")]
+    [InlineData("--frames", "ten")]
+    [InlineData("--size", "540")]
+    [InlineData("--size", "10x10")]
+    [InlineData("--size", "540x960x2")]
+    [InlineData("--seed", "1.5")]
+    [InlineData("--bogus")]
+    [InlineData("--screenshot")]
+    [InlineData("--gallery", "--legacy")]
+    [InlineData("--scene", "UITest", "--gallery")]
+    [InlineData("--screenshot", "a.png")]
+    public void Bad_command_lines_are_refused_with_a_message(params string[] args)
+    {
+        Assert.False(ProgramOptions.TryParse(args, out _, out var error));
+        Assert.NotEmpty(error);
+    }
+
+    [Fact]
+    public void Defaults_open_a_540_by_960_window()
+    {
+        Assert.True(ProgramOptions.TryParse(Array.Empty<string>(), out var o, out _));
+        Assert.Equal((false, 540, 960, (string?)null, (int?)null), (o.Headless, o.Width, o.Height, o.Scene, o.Seed));
+    }
+
+    [Fact]
+    public void An_unknown_command_says_so_and_fails()
+    {
+        var err = new StringWriter();
+        var code = Platform.Commands.Run("frobnicate", new Platform.CommandContext { Args = Array.Empty<string>(), Error = err, DefaultDataDir = () => "/tmp" });
+        Assert.Equal(2, code);
+        Assert.Contains("Unknown command 'frobnicate'", err.ToString());
+    }
+}

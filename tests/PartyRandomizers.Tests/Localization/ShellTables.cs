@@ -1,0 +1,29 @@
+using System.Text.Json;
+using Localization;
+
+namespace PartyRandomizers.Tests.Localization;
+
+/// <summary>Localisation tables for tests: the shell's packaged keys, or small hand-made ones.</summary>
+internal static class ShellTables
+{
+    public const string Ru = "Русский";
+    public const string En = "English";
+
+    /// <summary>Both tables from the shell's keys file, Russian first (as the content document lists them).</summary>
+    public static List<LocalizationModel> FromKeysFile()
+    {
+        var path = Path.Combine(AppContext.BaseDirectory, "Resources", "Data", "keys-shell.json");
+        var doc = JsonSerializer.Deserialize<Dictionary<string, Dictionary<string, string>>>(File.ReadAllText(path))!;
+        return new List<LocalizationModel>
+        {
+            Table(Ru, doc.Select(p => (p.Key, (string?)p.Value[Ru])).ToArray()),
+            Table(En, doc.Select(p => (p.Key, (string?)p.Value[En])).ToArray()),
+        };
+    }
+
+    public static LocalizationModel Table(string language, params (string Key, string? Value)[] entries) => new()
+    {
+        language = language,
+        localizations = entries.Select(e => new LocalizationTextModel { key = e.Key, value = e.Value }).ToList(),
+    };
+}
