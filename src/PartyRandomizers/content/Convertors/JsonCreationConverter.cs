@@ -63,15 +63,14 @@ namespace Utilities
                 var inner = new JsonSerializerOptions(outer);
                 for (var i = inner.Converters.Count - 1; i >= 0; i--)
                     if (inner.Converters[i] is JsonCreationConverter<T>) inner.Converters.RemoveAt(i);
-                var resolver = new DefaultJsonTypeInfoResolver();
-                resolver.Modifiers.Add(info =>
+                var resolver = outer.TypeInfoResolver ?? new DefaultJsonTypeInfoResolver();
+                inner.TypeInfoResolver = resolver.WithAddedModifier(info =>
                 {
                     if (info.Kind != JsonTypeInfoKind.Object || !typeof(T).IsAssignableFrom(info.Type)) return;
                     var type = info.Type;
                     var fallback = info.CreateObject;
                     info.CreateObject = () => TakePending(type) ?? fallback?.Invoke() ?? Activator.CreateInstance(type)!;
                 });
-                inner.TypeInfoResolver = resolver;
                 inner.MakeReadOnly();
                 return inner;
             }
