@@ -78,6 +78,22 @@ public class RatePromptTests
     }
 
     [Fact]
+    public void Escape_closes_the_window_like_later_and_does_not_navigate_behind_it()
+    {
+        using var l = new Launches();
+        var s = l.Launch();
+        s.Changer.GoToScreen(ScreenType.Settings);
+        s.Rt.Step();
+        for (var i = 0; i < 4; i++) l.Spin();
+        s.Rt.Input.Press(KeyCode.Escape);
+        s.Rt.Step(3);
+        Assert.False(s.Find("RateWindow").ActiveSelf);
+        Assert.Equal(ScreenType.Settings, s.Changer.CurrentScreen);
+        Assert.Equal(4, Prefs.GetInt(ShareApp.PlayCountKey));
+        Assert.True(ShareApp.Instance.IsCounting);
+    }
+
+    [Fact]
     public void Mail_link_encodes_the_russian_subject_and_body()
     {
         using var l = new Launches();
