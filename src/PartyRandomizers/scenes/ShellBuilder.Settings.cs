@@ -132,6 +132,12 @@ public static partial class MainSceneBuilder
         button.RectTransform.Place(new Vector2(0.5f, 1), new Vector2(0.5f, 1), Vector2.Zero, new Vector2(ShellStyle.CardWidth - 28, ShellStyle.RowHeight));
         ShellUi.Text("Label", button.Transform, "", ShellStyle.BodySize, ShellStyle.Text, bold: true);
         var language = button.GameObject.AddComponent<LanguageButton>();
+        var mark = ShellUi.Badge("Mark", button.Transform, "✓", ShellStyle.Accent, 52);
+        mark.RectTransform.Place(new Vector2(1, 0.5f), new Vector2(1, 0.5f), new Vector2(-28, 0), new Vector2(52, 52));
+        mark.GameObject.SetActive(false);
+        var markView = button.GameObject.AddComponent<CurrentLanguageMark>();
+        markView._button = language;
+        markView._mark = mark.GameObject;
         button.OnClick.AddListener(language.Click);
         button.GameObject.SetActive(false);
         return language;
