@@ -23,7 +23,7 @@ public static partial class MainSceneBuilder
         var coinAndGenerator = ShellUi.Rect("CoinAndGeneratorContainer", bar.Transform);
         coinAndGenerator.Stretch();
         var switchArea = ShellUi.Rect("SwitchArea", coinAndGenerator);
-        switchArea.PlaceCenter(0, 0, 440, 88);
+        switchArea.Stretch(); // the whole bar: the switch sits in the middle, its reset button at the right end
         ctx.TopBarSwitchArea = switchArea;
 
         var coin = ShellUi.Rect("CoinContainer", bar.Transform);
