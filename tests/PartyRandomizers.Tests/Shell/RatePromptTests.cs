@@ -16,13 +16,13 @@ public class RatePromptTests
     /// <summary>Launches the main scene on one data folder, counts spins, and reports whether the window showed.</summary>
     sealed class Launches : IDisposable
     {
-        readonly string _dir = Path.Combine(Path.GetTempPath(), "pr-rate-" + Guid.NewGuid().ToString("N"));
+        readonly TempDir _dir = new();
         public ShellScene? Current;
 
         public ShellScene Launch()
         {
             Current?.Dispose();
-            Current = new ShellScene(systemLanguage: "en", tables: Tables(), dataDir: _dir);
+            Current = new ShellScene(systemLanguage: "en", tables: Tables(), dataDir: _dir.Path);
             return Current;
         }
 
@@ -35,7 +35,7 @@ public class RatePromptTests
         public void Dispose()
         {
             Current?.Dispose();
-            Directory.Delete(_dir, true);
+            _dir.Dispose();
         }
     }
 

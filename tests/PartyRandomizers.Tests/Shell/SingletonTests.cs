@@ -56,6 +56,6 @@ public class SingletonTests
         tracker._runsInEditor = true;
         tracker.Initialize();
         Assert.True(tracker.IsInitialized);
-        Assert.True(rt.Log.Lines.Any(l => l.Level == LogLevel.Warning && l.Message.Contains("MyTracker")));
+        Assert.Contains(rt.Log.Lines, l => l.Level == LogLevel.Warning && l.Message.Contains("MyTracker"));
     }
 }
