@@ -13,14 +13,14 @@ namespace PartyRandomizers.Scenes
         public sealed record FingerParts(TouchController Controller, FingerChooserScreen Screen, Button Start, GameObject World);
 
         /// <summary>The finger chooser: a free finger area, the hint, the finger count and the start button with its spinner.</summary>
-        public static FingerParts BuildFingerChooser(RectTransform root, Scene scene, Camera camera)
+        public static FingerParts BuildFingerChooser(RectTransform root, Scene scene, Camera camera, CanvasBackdropGate? gate)
         {
-            var world = WorldGroup("FingerWorld", scene, root);
+            var world = WorldGroup("FingerWorld", scene, root, gate);
             // Touches on hit-testable elements are ignored, so the screen's own background must not catch them.
             foreach (var g in root.GameObject.GetComponents<Graphic>()) g.RaycastTarget = false;
 
             var area = GameObject.CreateUI("FingerArea", root).RectTransform!;
-            area.Stretch(0, 0, 0, 150);
+            area.Stretch();
 
             var hint = L.Element("PlayHint", area, new Vector2(0.5f, 0.5f), new Vector2(0, 80), new Vector2(620, 200));
             var play = L.Label(hint, "PlayText", "Hold a key or touch the screen", 46, true, L.Text, "FingerHint");

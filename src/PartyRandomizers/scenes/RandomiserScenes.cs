@@ -1,6 +1,8 @@
 using System.Numerics;
 using Engine;
+using Engine.UI;
 using Engine.World;
+using Randomizers.Views;
 using UIControl.Main;
 
 namespace PartyRandomizers.Scenes
@@ -20,8 +22,9 @@ namespace PartyRandomizers.Scenes
         public static void Build(MainSceneContext ctx)
         {
             var camera = WorldCamera(ctx.Scene);
-            var finger = BuildFingerChooser(ScreenRoot(ctx, ScreenType.FingerGame, "FingerGameScreen"), ctx.Scene, camera);
-            var coin = BuildCoin(ScreenRoot(ctx, ScreenType.Coin, "CoinScreen"), ctx.Scene);
+            var gate = BackdropGate(ctx);
+            var finger = BuildFingerChooser(ScreenRoot(ctx, ScreenType.FingerGame, "FingerGameScreen"), ctx.Scene, camera, gate);
+            var coin = BuildCoin(ScreenRoot(ctx, ScreenType.Coin, "CoinScreen"), ctx.Scene, gate);
             var generator = BuildGenerator(ScreenRoot(ctx, ScreenType.Generator, "GeneratorScreen"));
             var area = ctx.TopBarSwitchArea ?? FallbackSwitchArea(ctx);
             BuildSwitch(area, coin.Menu, generator);
@@ -56,14 +59,28 @@ namespace PartyRandomizers.Scenes
             return cam;
         }
 
-        /// <summary>A world group shown only while the given screen is shown.</summary>
-        static GameObject WorldGroup(string name, Scene scene, RectTransform screenRoot)
+        // The canvas's own backdrop would cover the world; screens with world objects hide it and draw it in the world.
+        static CanvasBackdropGate? BackdropGate(MainSceneContext ctx)
+        {
+            if (ctx.CanvasRoot.Find("Background")?.GameObject.GetComponent<Graphic>() is not Graphic backdrop) return null;
+            var gate = backdrop.GameObject.GetComponent<CanvasBackdropGate>() ?? backdrop.GameObject.AddComponent<CanvasBackdropGate>();
+            gate.Backdrop = backdrop;
+            return gate;
+        }
+
+        /// <summary>A world group shown only while the given screen is shown, on the app's background.</summary>
+        static GameObject WorldGroup(string name, Scene scene, RectTransform screenRoot, CanvasBackdropGate? gate)
         {
             var go = new GameObject(name);
             go.SetActive(false);
             scene.AddRoot(go);
-            var link = screenRoot.GameObject.AddComponent<Randomizers.Views.ScreenWorldLink>();
+            var backdrop = new GameObject("Backdrop");
+            backdrop.Transform.SetParent(go.Transform);
+            var look = backdrop.AddComponent<WorldBackdrop>();
+            look.Bottom = ShellStyle.Background; look.Top = ShellStyle.BackgroundTop; look.SortingOrder = -100;
+            var link = screenRoot.GameObject.AddComponent<ScreenWorldLink>();
             link.WorldRoot = go;
+            link.Gate = gate;
             if (screenRoot.GameObject.ActiveInHierarchy && screenRoot.GameObject.IsLive) go.SetActive(true);
             return go;
         }
