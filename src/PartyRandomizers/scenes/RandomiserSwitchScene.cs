@@ -14,7 +14,7 @@ namespace PartyRandomizers.Scenes
             var holder = GameObject.CreateUI("CoinOrGeneratorChanger", area).RectTransform!;
             holder.Stretch();
 
-            var pillRt = L.Element("Switch", holder, new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(380, 76));
+            var pillRt = L.Element("CoinGeneratorSwitch", holder, new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(380, 76));
             var pill = L.Panel(pillRt, new Color(0, 0, 0, 0.3f), 38, raycast: true);
             pill.OutlineColor = L.CardEdge; pill.OutlineWidth = 2;
             var toggle = pillRt.GameObject.AddComponent<Button>();
@@ -22,7 +22,7 @@ namespace PartyRandomizers.Scenes
             var coinState = Side(pillRt, "Coin", -94, "Coin", "SwitchCoin");
             var genState = Side(pillRt, "Generator", 94, "Numbers", "SwitchGenerator");
 
-            var resetRt = L.Element("Reset", holder, new Vector2(1f, 0.5f), new Vector2(-60, 0), new Vector2(76, 76));
+            var resetRt = L.Element("CoinGeneratorReset", holder, new Vector2(1f, 0.5f), new Vector2(-60, 0), new Vector2(76, 76));
             var reset = L.PillButton(resetRt, new Color(1, 1, 1, 0.14f), new Color(1, 1, 1, 0.22f), 38);
             reset.GetComponent<Image>()!.Shape = ImageShape.Circle;
             reset.GetComponent<Image>()!.ShadowSize = 0;
