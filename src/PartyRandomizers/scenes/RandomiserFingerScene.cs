@@ -22,13 +22,17 @@ namespace PartyRandomizers.Scenes
             var area = GameObject.CreateUI("FingerArea", root).RectTransform!;
             area.Stretch();
 
-            var hint = L.Element("PlayHint", area, new Vector2(0.5f, 0.5f), new Vector2(0, 80), new Vector2(620, 200));
-            var play = L.Label(hint, "PlayText", "Hold a key or touch the screen", 46, true, L.Text, "FingerHint");
-            play.Wrap = true;
-            var hand = L.Element("Hand", hint, new Vector2(0.5f, 1f), new Vector2(0, 90), new Vector2(200, 160));
-            L.Label(hand, "HandGlyph", "☝", 130, false, L.TextSoft);
-            var sub = L.Element("SubHint", hint, new Vector2(0.5f, 0f), new Vector2(0, -50), new Vector2(620, 90));
-            L.Label(sub, "SubHintText", "Everyone joins, then press Start", 28, false, L.TextSoft, "FingerSubHint").Wrap = true;
+            // m_Play's object carries the hand too, so both go when the first finger lands.
+            var hint = L.Element("PlayHint", area, new Vector2(0.5f, 0.5f), new Vector2(0, 60), new Vector2(620, 160));
+            var play = hint.GameObject.AddComponent<Label>();
+            play.Text = "Hold a key or touch the screen";
+            play.FontSize = 46; play.Bold = true; play.Color = L.Text; play.Wrap = true; play.RaycastTarget = false;
+            L.Localize(play, "FingerHint");
+            var hand = L.Element("Hand", hint, new Vector2(0.5f, 1f), new Vector2(0, 100), new Vector2(200, 170));
+            L.Label(hand, "HandGlyph", "☝", 140, false, L.TextSoft);
+
+            var sub = L.Element("SubHint", area, new Vector2(0.5f, 0f), new Vector2(0, 375), new Vector2(620, 70));
+            L.Label(sub, "SubHintText", "When everyone is in, press Start", 28, false, L.TextSoft, "FingerSubHint").Wrap = true;
 
             var pill = L.Element("FingerCount", area, new Vector2(0.5f, 1f), new Vector2(0, -70), new Vector2(300, 76));
             var pillImg = L.Panel(pill, L.Card, 38);
@@ -36,7 +40,7 @@ namespace PartyRandomizers.Scenes
             var capRt = L.Element("Caption", pill, new Vector2(0.5f, 0.5f), new Vector2(-40, 0), new Vector2(200, 60));
             var cap = L.Label(capRt, "CaptionText", "Fingers:", 28, false, L.TextSoft, "FingerCount");
             cap.Alignment = TextAnchor.MiddleRight;
-            var numRt = L.Element("Count", pill, new Vector2(0.5f, 0.5f), new Vector2(100, 0), new Vector2(80, 60));
+            var numRt = L.Element("Count", pill, new Vector2(0.5f, 0.5f), new Vector2(112, 0), new Vector2(80, 60));
             var count = L.Label(numRt, "CountText", "0", 40, true, L.Text);
             count.Alignment = TextAnchor.MiddleLeft;
 

@@ -54,10 +54,8 @@ namespace PartyRandomizers.Scenes
 
             start.OnClick.AddListener(menu.StartButtonClick);
             minField.OnSelect.AddListener(_ => menu.OnMinInput());
-            minField.OnValueChanged.AddListener(_ => menu.OnMinInput());
             minField.OnEndEdit.AddListener(_ => menu.OnMinEnd());
             maxField.OnSelect.AddListener(_ => menu.OnMaxInput());
-            maxField.OnValueChanged.AddListener(_ => menu.OnMaxInput());
             maxField.OnEndEdit.AddListener(_ => menu.OnMaxEnd());
             return menu;
         }

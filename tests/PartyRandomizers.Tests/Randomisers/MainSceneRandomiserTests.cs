@@ -121,6 +121,13 @@ public sealed class MainSceneRandomiserTests
         s.Rt.SaveScreenshot($"app-finger-three-{tag}");
         var tc = EngineObject.FindFirstObjectByType<TouchController>()!;
         Assert.Equal(3, tc.touches.Count);
+        ClickOn(s, s.Find("StartGame"));
+        s.Rt.StepSeconds(1.0f);
+        s.Rt.SaveScreenshot($"app-finger-run-{tag}");
+        Assert.True(s.Rt.StepUntil(() => tc.StartGame.Interactable, 5));
+        s.Rt.StepSeconds(0.4f);
+        s.Rt.SaveScreenshot($"app-finger-winner-{tag}");
+        Assert.Equal(100, tc.PickCount);
         s.Rt.Input.FingerUp(1).FingerUp(2).FingerUp(3);
         s.Rt.Step(3);
 
