@@ -105,6 +105,40 @@ public sealed class MainSceneRandomiserTests
         Assert.False(s.Rt.Runtime.KeyboardFingers.Enabled);
     }
 
+    [Fact]
+    public void The_canvas_backdrop_gives_way_only_on_the_screens_with_world_objects()
+    {
+        using var s = Open();
+        var backdrop = s.Find("Background").GetComponent<Image>()!;
+        Assert.True(backdrop.Enabled);
+        s.Tab(ScreenType.Coin).IsOn = true;
+        s.Rt.Step();
+        Assert.False(backdrop.Enabled);
+        Assert.True(s.Find("CoinWorld").ActiveSelf);
+        s.Changer.GoToScreen(ScreenType.FingerGame);
+        Assert.False(backdrop.Enabled);
+        Assert.False(s.Find("CoinWorld").ActiveSelf);
+        // Back to the coin: the screen list switches the coin on before the chooser off.
+        s.Changer.GoToScreen(ScreenType.Coin);
+        Assert.False(backdrop.Enabled);
+        s.Changer.GoToScreen(ScreenType.Roulette);
+        Assert.True(backdrop.Enabled);
+        Assert.False(s.Find("FingerWorld").ActiveSelf);
+    }
+
+    [Fact]
+    public void A_counter_at_the_top_of_its_range_stays_there()
+    {
+        using var s = Open();
+        s.Rt.Runtime.Prefs.SetInt(Helpers.Constants.PlayerPref_EagleValue, int.MaxValue);
+        s.Tab(ScreenType.Coin).IsOn = true;
+        s.Rt.Step();
+        var menu = EngineObject.FindFirstObjectByType<CoinMenu>()!;
+        menu.UpdateValues(true);
+        Assert.Equal(int.MaxValue, menu.m_EagleValue);
+        Assert.Equal("2147483647", menu.m_EagleText.Text);
+    }
+
     [Theory]
     [InlineData(ShellTables.En)]
     [InlineData(ShellTables.Ru)]
