@@ -29,6 +29,9 @@ namespace PartyRandomizers.Scenes
             var area = ctx.TopBarSwitchArea ?? FallbackSwitchArea(ctx);
             BuildSwitch(area, coin.Menu, generator);
             _ = finger;
+            // These screens report being opened (and take keyboard fingers) when enabled, so they wake when first shown.
+            foreach (var type in new[] { ScreenType.FingerGame, ScreenType.Coin, ScreenType.Generator })
+                ctx.ScreenRoots[type].GameObject.SetActive(false);
         }
 
         static RectTransform ScreenRoot(MainSceneContext ctx, ScreenType type, string name)

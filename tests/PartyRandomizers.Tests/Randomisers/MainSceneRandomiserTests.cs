@@ -28,8 +28,12 @@ public sealed class MainSceneRandomiserTests
     }
 
     // A returning user: the privacy notice was seen on an earlier start and does not cover the screens.
-    static ShellScene Open(string language = ShellTables.En)
-        => new(language == ShellTables.Ru ? "ru" : "en", Tables(language), beforeLoad: rt => rt.Runtime.Prefs.SetInt("PrivacyPolicyWasShown", 1));
+    static ShellScene Open(string language = ShellTables.En, Action<TestRuntime>? beforeLoad = null)
+        => new(language == ShellTables.Ru ? "ru" : "en", Tables(language), beforeLoad: rt =>
+        {
+            rt.Runtime.Prefs.SetInt("PrivacyPolicyWasShown", 1);
+            beforeLoad?.Invoke(rt);
+        });
 
     static void ClickOn(ShellScene s, GameObject go)
     {
@@ -106,6 +110,23 @@ public sealed class MainSceneRandomiserTests
     }
 
     [Fact]
+    public void The_randomisers_report_being_opened_only_when_shown()
+    {
+        using var s = Open();
+        s.Rt.Step(3);
+        Assert.DoesNotContain("finger_open", s.Analytics.Events);
+        Assert.DoesNotContain("coin_open", s.Analytics.Events);
+        Assert.DoesNotContain("randomizer_open", s.Analytics.Events);
+        Assert.False(s.Rt.Runtime.KeyboardFingers.Enabled);
+
+        s.Tab(ScreenType.Coin).IsOn = true;
+        s.Rt.Step();
+        Assert.Equal(1, s.Analytics.Events.Count(e => e == "coin_open"));
+        s.Changer.GoToScreen(ScreenType.FingerGame);
+        Assert.Equal(1, s.Analytics.Events.Count(e => e == "finger_open"));
+    }
+
+    [Fact]
     public void The_canvas_backdrop_gives_way_only_on_the_screens_with_world_objects()
     {
         using var s = Open();
@@ -129,8 +150,7 @@ public sealed class MainSceneRandomiserTests
     [Fact]
     public void A_counter_at_the_top_of_its_range_stays_there()
     {
-        using var s = Open();
-        s.Rt.Runtime.Prefs.SetInt(Helpers.Constants.PlayerPref_EagleValue, int.MaxValue);
+        using var s = Open(beforeLoad: rt => rt.Runtime.Prefs.SetInt(Helpers.Constants.PlayerPref_EagleValue, int.MaxValue));
         s.Tab(ScreenType.Coin).IsOn = true;
         s.Rt.Step();
         var menu = EngineObject.FindFirstObjectByType<CoinMenu>()!;
