@@ -53,6 +53,9 @@ namespace PartyRandomizers.Scenes
             menu.m_toSprites = new Sprite?[] { editSprite, idleSprite };
 
             start.OnClick.AddListener(menu.StartButtonClick);
+            var keys = root.GameObject.AddComponent<KeyShortcut>();
+            keys.Target = start;
+            keys.Keys = new[] { KeyCode.Space, KeyCode.Return };
             minField.OnSelect.AddListener(_ => menu.OnMinInput());
             minField.OnEndEdit.AddListener(_ => menu.OnMinEnd());
             maxField.OnSelect.AddListener(_ => menu.OnMaxInput());

@@ -100,9 +100,16 @@ public sealed class MainSceneRandomiserTests
         var q = tc.Camera.WorldToScreenPoint(tc.touches[0].circle.Transform.Position);
         Assert.True(q.X >= area.X && q.X <= area.XMax && q.Y >= area.Y && q.Y <= area.YMax);
 
+        // Space starts the run while the friends keep holding their keys.
+        s.Rt.Input.KeyDown(KeyCode.Space).KeyUp(KeyCode.Space);
+        s.Rt.Step(3);
+        Assert.False(tc.StartGame.Interactable);
+        Assert.True(tc.PickCount > 0);
+
         s.Rt.Input.KeyUp(KeyCode.Q).Wait(2);
         s.Rt.Step(3);
         Assert.Single(tc.touches);
+        Assert.True(tc.StartGame.Interactable, "a leaving finger cancels the run");
 
         s.Changer.Return();
         s.Rt.Step(2);
@@ -124,6 +131,26 @@ public sealed class MainSceneRandomiserTests
         Assert.Equal(1, s.Analytics.Events.Count(e => e == "coin_open"));
         s.Changer.GoToScreen(ScreenType.FingerGame);
         Assert.Equal(1, s.Analytics.Events.Count(e => e == "finger_open"));
+    }
+
+    [Fact]
+    public void Typed_bounds_and_enter_draw_a_number()
+    {
+        using var s = Open();
+        s.Tab(ScreenType.Coin).IsOn = true;
+        s.Rt.Step();
+        ClickOn(s, s.Find("CoinGeneratorSwitch"));
+        var gen = EngineObject.FindFirstObjectByType<RandomizerMenu>()!;
+        ClickOn(s, s.Find("MinValue"));
+        s.Rt.Input.Type("3");
+        ClickOn(s, s.Find("MaxValue"));
+        Assert.Same(gen.m_fromSprites[1], gen.m_From.Sprite);
+        Assert.Same(gen.m_toSprites[0], gen.m_To.Sprite);
+        s.Rt.Input.Type("9").Press(KeyCode.Return);
+        s.Rt.StepSeconds(3.3f);
+        Assert.Equal(("3", "9"), (gen.m_MinValue.Text, gen.m_MaxValue.Text));
+        Assert.InRange(int.Parse(gen.m_Result.Text), 3, 9);
+        Assert.Same(gen.m_toSprites[1], gen.m_To.Sprite);
     }
 
     [Fact]
