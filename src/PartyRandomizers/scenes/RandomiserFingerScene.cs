@@ -32,7 +32,7 @@ namespace PartyRandomizers.Scenes
             L.Label(hand, "HandGlyph", "☝", 140, false, L.TextSoft);
 
             var sub = L.Element("SubHint", area, new Vector2(0.5f, 0f), new Vector2(0, 375), new Vector2(620, 70));
-            L.Label(sub, "SubHintText", "When everyone is in, press Start or Space", 28, false, L.TextSoft, "FingerSubHint").Wrap = true;
+            L.Label(sub, "SubHintText", "Everyone in? Press Start or Space", 28, false, L.TextSoft, "FingerSubHint").Wrap = true;
 
             var pill = L.Element("FingerCount", area, new Vector2(0.5f, 1f), new Vector2(0, -70), new Vector2(300, 76));
             var pillImg = L.Panel(pill, L.Card, 38);
