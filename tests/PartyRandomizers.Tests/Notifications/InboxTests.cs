@@ -65,6 +65,22 @@ public class InboxTests : IDisposable
     }
 
     [Fact]
+    public void Watching_ends_with_the_engine_or_the_last_listener()
+    {
+        Listen();
+        Assert.True(_service.IsWatching);
+        _test.Runtime.Dispose();
+        Assert.False(_service.IsWatching);
+
+        using var other = new DesktopMessagingService(_test.DataDir);
+        EventHandler<MessageReceivedEventArgs> handler = (_, _) => { };
+        other.MessageReceived += handler;
+        Assert.True(other.IsWatching);
+        other.MessageReceived -= handler;
+        Assert.False(other.IsWatching);
+    }
+
+    [Fact]
     public void Messages_left_while_the_app_was_closed_arrive_at_start_in_order()
     {
         Assert.Equal(0, Push("--sender", "first", "--data", "k=1"));
