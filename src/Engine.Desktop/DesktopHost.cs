@@ -64,10 +64,11 @@ public sealed unsafe partial class DesktopHost : IDisposable
         return path;
     }
 
-    /// <summary>Runs frames until the user quits (or, headless, for the given number of frames). Returns an exit code.</summary>
+    /// <summary>Runs frames until the user quits or the frame count is reached. Returns an exit code.</summary>
     public int Run(Runtime runtime)
     {
         runtime.MakeCurrent();
+        var frameLimit = _options.Frames ?? (_options.Headless ? 60 : int.MaxValue);
         var frames = 0;
         var failures = 0;
         while (!_quit && !_platform.QuitRequested)
@@ -94,18 +95,14 @@ public sealed unsafe partial class DesktopHost : IDisposable
             frames++;
 
             if (_snapshot.KeysDown.Contains(KeyCode.F12)) SaveScreenshot(runtime);
-            if (_options.Headless)
-            {
-                if (frames >= Math.Max(1, _options.Frames)) return FinishHeadless();
-                continue;
-            }
-            _pacer.WaitForNextFrame();
+            if (frames >= Math.Max(1, frameLimit)) return WriteLastFrame();
+            if (!_options.Headless) _pacer.WaitForNextFrame();
         }
         Debug.Log($"Quit after {frames} frames");
         return 0;
     }
 
-    int FinishHeadless()
+    int WriteLastFrame()
     {
         if (_options.ScreenshotPath == null) return 0;
         if (!_presenter.SavePng(_options.ScreenshotPath)) return 1;
@@ -143,6 +140,12 @@ public sealed unsafe partial class DesktopHost : IDisposable
         var display = SDL_GetDisplayForWindow(_window);
         var mode = display != 0 ? SDL_GetCurrentDisplayMode(display) : null;
         _pacer.SetRate(mode != null ? mode->refresh_rate : 60f);
+    }
+
+    /// <summary>Resizes the window in screen points, as a user dragging its edge would (tests use it).</summary>
+    internal void SetWindowSize(int width, int height)
+    {
+        if (!SDL_SetWindowSize(_window, width, height)) Debug.LogWarning($"Window resize failed: {SDL_GetError()}");
     }
 
     public void Dispose()

@@ -5,17 +5,22 @@ namespace Engine.Desktop;
 /// <summary>
 /// Turns the queue of host events into one input snapshot per frame without losing any: when an event would
 /// undo an edge already taken this frame (a release after a press of the same button, key or finger), it and
-/// everything after it wait for the next frame, so a quick click, tap or key stroke is always seen.
+/// the later events of the same device part wait for the next frame, so a quick click, tap or key stroke is
+/// always seen; other devices go on. Typed text and editing keys keep their order among themselves.
 /// Runs on the frame loop only.
 /// </summary>
 public sealed class InputAccumulator
 {
     const int MouseChannel = -1;
     const long FingerChannelBase = 1L << 32;
+    const long TypingChannel = -2;
+    const long NoChannel = long.MinValue;
     const int FirstRemappedFingerId = 2000;
 
-    readonly Queue<HostEvent> _queue = new();
+    Queue<HostEvent> _queue = new();
+    Queue<HostEvent> _deferred = new();
     readonly HashSet<long> _edgesThisFrame = new();
+    readonly HashSet<long> _blocked = new();
     readonly HashSet<KeyCode> _held = new();
     readonly Dictionary<ulong, Finger> _fingers = new();
     readonly Dictionary<ulong, int> _remapped = new();
@@ -46,11 +51,18 @@ public sealed class InputAccumulator
         BeginFrame();
         var text = (System.Text.StringBuilder?)null;
         var scroll = Vector2.Zero;
+        _blocked.Clear();
         while (_queue.Count > 0)
         {
-            var e = _queue.Peek();
-            if (MustWait(e)) break;
-            _queue.Dequeue();
+            var e = _queue.Dequeue();
+            var channel = ChannelOf(e);
+            if ((channel != NoChannel && _blocked.Contains(channel)) || (IsTyping(e) && _blocked.Contains(TypingChannel)) || MustWait(e))
+            {
+                _deferred.Enqueue(e);
+                if (channel != NoChannel) _blocked.Add(channel);
+                if (IsTyping(e)) _blocked.Add(TypingChannel);
+                continue;
+            }
             switch (e.Kind)
             {
                 case HostEventKind.PointerMove:
@@ -82,6 +94,7 @@ public sealed class InputAccumulator
                     break;
             }
         }
+        (_queue, _deferred) = (_deferred, _queue);
         s.PointerPosition = _pointer;
         s.PointerHeld = _pointerHeld;
         s.PointerPresent = _mouseSeen || _pointerHeld || _fingers.Count > 0;
@@ -116,6 +129,18 @@ public sealed class InputAccumulator
         HostEventKind.FingerDown or HostEventKind.FingerUp or HostEventKind.FingerCancel => _edgesThisFrame.Contains(FingerChannel(e.FingerId)),
         _ => false,
     };
+
+    static long ChannelOf(in HostEvent e) => e.Kind switch
+    {
+        HostEventKind.PointerMove or HostEventKind.PointerDown or HostEventKind.PointerUp => MouseChannel,
+        HostEventKind.KeyDown or HostEventKind.KeyUp => (int)e.Key,
+        HostEventKind.Text => TypingChannel,
+        HostEventKind.FingerDown or HostEventKind.FingerMove or HostEventKind.FingerUp or HostEventKind.FingerCancel => FingerChannel(e.FingerId),
+        _ => NoChannel,
+    };
+
+    // Text and editing-key presses must reach a field in the order they were typed.
+    static bool IsTyping(in HostEvent e) => e.Kind == HostEventKind.Text || (e.Kind == HostEventKind.KeyDown && IsEditKey(e.Key));
 
     void MarkKey(KeyCode k, bool down)
     {

@@ -78,7 +78,7 @@ public static class Program
                 Log = new ConsoleFileLog(logPath),
                 Platform = host.Platform,
             });
-            WatchUnhandled();
+            WatchUnhandled(runtime.Log);
             Debug.Log($"{Title} starting; data folder {dataDir}{(options.Seed is int s ? $", seed {s}" : "")}");
 
             AppServices.Current = new AppServices();
@@ -128,12 +128,13 @@ public static class Program
         }
     }
 
-    static void WatchUnhandled()
+    // These can fire on other threads, where there is no current runtime: write straight to the run's log.
+    static void WatchUnhandled(ILogSink log)
     {
-        AppDomain.CurrentDomain.UnhandledException += (_, e) => Debug.FallbackSink.Write(LogLevel.Error, $"Unhandled: {e.ExceptionObject}");
+        AppDomain.CurrentDomain.UnhandledException += (_, e) => log.Write(LogLevel.Error, $"Unhandled: {e.ExceptionObject}");
         TaskScheduler.UnobservedTaskException += (_, e) =>
         {
-            Debug.FallbackSink.Write(LogLevel.Error, $"Unobserved task failure: {e.Exception}");
+            log.Write(LogLevel.Error, $"Unobserved task failure: {e.Exception}");
             e.SetObserved();
         };
     }
@@ -144,7 +145,7 @@ internal sealed class ProgramOptions
 {
     public string? DataDir { get; private set; }
     public bool Headless { get; private set; }
-    public int Frames { get; private set; } = 60;
+    public int? Frames { get; private set; }
     public string? Screenshot { get; private set; }
     public int Width { get; private set; } = 540;
     public int Height { get; private set; } = 960;
@@ -163,8 +164,8 @@ internal sealed class ProgramOptions
         Options:
           --data-dir DIR      keep the user's data (preferences, roulettes, log) in DIR
           --headless          run without a window (SDL's offscreen driver), a fixed 1/60 s per frame
-          --frames N          frames to run headless (default 60)
-          --screenshot FILE   write the last headless frame to FILE as PNG
+          --frames N          stop after N frames (headless default 60; a window runs until closed)
+          --screenshot FILE   write the last frame to FILE as PNG (with --headless or --frames)
           --size WxH          window size (default 540x960)
           --seed N            seed the random source for a reproducible run
           --scene NAME        open the scene NAME first
@@ -235,6 +236,11 @@ internal sealed class ProgramOptions
                     error = $"Unknown option '{args[i]}'.";
                     return false;
             }
+        }
+        if (options.Screenshot != null && !options.Headless && options.Frames == null)
+        {
+            error = "--screenshot needs --headless or --frames (the frame to write is the last one).";
+            return false;
         }
         if ((options.Gallery ? 1 : 0) + (options.Legacy ? 1 : 0) + (options.Scene != null ? 1 : 0) > 1)
         {

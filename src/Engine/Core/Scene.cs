@@ -68,6 +68,7 @@ public sealed class SceneManager
     /// <summary>Loads a scene now (the runtime calls it at the end of a frame; a host may call it before the first frame).</summary>
     public void LoadNow(string name)
     {
+        using var _ = _runtime.EnterFrameContext();
         _pendingLoad = null;
         if (!_builders.TryGetValue(name, out var build)) throw new ArgumentException($"Scene '{name}' is not registered");
         if (Active != null)
@@ -77,7 +78,10 @@ public sealed class SceneManager
         }
         var scene = new Scene(name, _runtime);
         Active = scene;
-        build(scene); // the builder adds dormant roots; nothing has awoken yet
+        // The builder adds dormant roots; nothing has awoken yet. A failing builder must not stop the frame loop:
+        // what it built still loads.
+        try { build(scene); }
+        catch (Exception e) { Debug.LogError($"Scene '{name}' failed to build: {e}"); }
         scene.IsLoaded = true;
         var batch = scene.Roots.ToList();
         Lifecycle.ActivateBatch(batch);

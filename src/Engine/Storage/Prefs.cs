@@ -26,9 +26,16 @@ public sealed class PreferencesStore
     void Load()
     {
         if (!File.Exists(_path)) return;
+        string text;
+        try { text = File.ReadAllText(_path); }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            Debug.LogError($"Preferences file {_path} could not be read, starting with defaults: {e.Message}");
+            return;
+        }
         try
         {
-            var root = JsonNode.Parse(File.ReadAllText(_path)) as JsonObject;
+            var root = JsonNode.Parse(text) as JsonObject;
             if (root == null) throw new JsonException("not an object");
             if (root["ints"] is JsonObject ints)
                 foreach (var (k, v) in ints)
@@ -40,9 +47,24 @@ public sealed class PreferencesStore
         catch (Exception e)
         {
             Debug.LogError($"Preferences file {_path} unreadable, starting with defaults: {e.Message}");
-            try { File.Copy(_path, _path + "." + DateTime.Now.ToString("yyyyMMddHHmmss") + ".bad", true); }
-            catch (Exception e2) { Debug.LogError($"Could not keep a copy of the bad preferences file: {e2.Message}"); }
+            _ints.Clear();
+            _strings.Clear();
+            MoveAside();
         }
+    }
+
+    // The bad file is kept for a person to look at, and out of the way so the next start does not trip on it again.
+    void MoveAside()
+    {
+        try
+        {
+            var stamp = DateTime.UtcNow.ToString("yyyyMMddHHmmss", System.Globalization.CultureInfo.InvariantCulture);
+            var aside = $"{_path}.{stamp}.bad";
+            for (var i = 1; File.Exists(aside); i++) aside = $"{_path}.{stamp}-{i}.bad";
+            File.Move(_path, aside);
+            Debug.LogWarning($"Unreadable preferences kept as {aside}");
+        }
+        catch (Exception e) { Debug.LogError($"Could not move the bad preferences file aside: {e.Message}"); }
     }
 
     public int GetInt(string key, int defaultValue = 0) => _ints.TryGetValue(key, out var v) ? v : defaultValue;

@@ -1,3 +1,4 @@
+using DataSystem;
 using Engine;
 using RollSystem.Art;
 using UIControl.Main;
@@ -11,19 +12,31 @@ public static partial class MainSceneBuilder
     static SectorArtwork.Set? _sectorArt;
     static Sprite? _pinSprite;
 
-    /// <summary>The largest sector count the artwork covers (the editor allows 10; the content may ask for more).</summary>
-    internal static int SectorArtCount { get; set; } = 12;
+    /// <summary>The editor's largest wheel; the artwork covers at least this many sectors.</summary>
+    const int EditorMaxSectors = 10;
 
     static partial void BuildRoulette(MainSceneContext ctx)
     {
         var listRoot = RouletteScreenRoot(ctx, ScreenType.Roulette, "RouletteScreen");
         var spinRoot = RouletteScreenRoot(ctx, ScreenType.RoulettePlay, "RoulettePlayScreen");
         var editorRoot = RouletteScreenRoot(ctx, ScreenType.CreateRoulette, "CreateRouletteScreen");
-        _sectorArt ??= SectorArtwork.Build(SectorArtCount);
+        var count = Math.Max(EditorMaxSectors, LargestContentWheel());
+        if (_sectorArt == null || _sectorArt.Sectors.Length < count - 1) _sectorArt = SectorArtwork.Build(count);
         _pinSprite ??= WheelDecor.Pin();
         BuildSpinScreen(ctx, spinRoot, _sectorArt, _pinSprite);
         BuildRouletteList(ctx, listRoot);
         BuildRouletteEditor(ctx, editorRoot);
+    }
+
+    /// <summary>The most sectors any wheel of the loaded content has (catalogue templates and games).</summary>
+    static int LargestContentWheel()
+    {
+        var model = EngineObject.FindFirstObjectByType<DataGet>()?.DataModel;
+        if (model == null) return 0;
+        var most = 0;
+        foreach (var t in model.RouletteTemplatesList ?? new()) most = Math.Max(most, t?.Variants?.Count ?? 0);
+        foreach (var g in model.GamesData?.Games ?? new()) most = Math.Max(most, g?.RouletteTemplate?.Variants?.Count ?? 0);
+        return most;
     }
 
     // The shell makes the screen roots; until it does, each screen gets its own so the builds do not clash.

@@ -1,0 +1,13 @@
+using Engine;
+
+namespace Randomizers.Views
+{
+    /// <summary>On a screen's root: shows the screen's world objects (coin, finger circles) only while the screen is shown.</summary>
+    public sealed class ScreenWorldLink : Behaviour
+    {
+        public GameObject? WorldRoot;
+
+        protected override void OnEnable() => WorldRoot?.SetActive(true);
+        protected override void OnDisable() { if (IsAlive(WorldRoot)) WorldRoot!.SetActive(false); }
+    }
+}
