@@ -26,6 +26,7 @@ public class InboxTests : IDisposable
 
     public void Dispose()
     {
+        AppServices.Current = new AppServices();
         _service.Dispose();
         _test.Dispose();
     }

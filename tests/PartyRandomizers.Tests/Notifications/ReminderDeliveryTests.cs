@@ -52,7 +52,11 @@ public class ReminderDeliveryTests : IDisposable
         _test.StepSeconds(1.1f);
     }
 
-    public void Dispose() => _test.Dispose();
+    public void Dispose()
+    {
+        AppServices.Current = new AppServices();
+        _test.Dispose();
+    }
 
     [Fact]
     public void Without_a_notification_server_a_due_reminder_slides_in_as_a_banner_and_hides_again()
