@@ -107,6 +107,18 @@ public class ReminderDeliveryTests : IDisposable
     }
 
     [Fact]
+    public void A_tap_dismisses_the_banner()
+    {
+        ScheduleForTomorrowNoon();
+        Run(new NoDesktopNotifier());
+        ReachNoon();
+        _test.StepSeconds(0.5f);
+
+        _test.Input.Click(TestRuntime.CenterOf(_banner.RectTransform));
+        Assert.True(_test.StepUntil(() => !_banner.GameObject.ActiveSelf, maxSeconds: 1));
+    }
+
+    [Fact]
     public void Cancelling_the_shown_reminder_hides_the_banner()
     {
         var id = ScheduleForTomorrowNoon();
