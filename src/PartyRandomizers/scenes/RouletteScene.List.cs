@@ -19,14 +19,17 @@ public static partial class MainSceneBuilder
 
         var content = RouletteScrollList(root, "RouletteList", top: 156, bottom: 0);
 
-        var catalogue = GameObject.CreateUI("CatalogueList", root);
+        // The list owners stay active while the screen is hidden, so the store loads at start and the editor finds it.
+        var catalogue = new GameObject("CatalogueList");
+        catalogue.Transform.SetParent(ctx.Managers!.Transform);
         var cataloguePresenter = catalogue.AddComponent<DefaultRouletteListPresenter>();
         cataloguePresenter._rouletteInListPrefab = CatalogueItemTemplate();
         cataloguePresenter._scrollParrent = content;
         catalogue.AddComponent<RouletteListController>();
         create.OnClick.AddListener(cataloguePresenter.OpenCreateRoulleteWindow);
 
-        var user = GameObject.CreateUI("UserList", root);
+        var user = new GameObject("UserList");
+        user.Transform.SetParent(ctx.Managers.Transform);
         var userPresenter = user.AddComponent<DefaultRouletteListPresenter>();
         userPresenter._rouletteInListPrefab = UserItemTemplate();
         userPresenter._scrollParrent = content;

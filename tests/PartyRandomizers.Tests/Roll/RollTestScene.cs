@@ -26,6 +26,8 @@ sealed class RollTestScene : IDisposable
         _previousServices = AppServices.Current;
         AppServices.Current = new AppServices { Analytics = Analytics };
         T = new TestRuntime(seed, resourcesPath: resources, dataDir: dataDir);
+        // The first-start privacy notice would cover every screen.
+        Prefs.SetInt("PrivacyPolicyWasShown", 1);
         T.LoadScene(scene =>
         {
             extra?.Invoke(scene);
@@ -71,6 +73,12 @@ sealed class RollTestScene : IDisposable
 
     public static RouletteItem Roulette(string name, int sectors)
         => Roulette(name, Enumerable.Range(0, sectors).Select(i => i % 2 == 0 ? "FF4F7BFF" : "#3AB0FF").ToArray());
+
+    public void GoTo(ScreenType type)
+    {
+        EngineObject.FindFirstObjectByType<ScreenChanger>()!.GoToScreen(type);
+        T.Step();
+    }
 
     public void Show(RouletteItem item, bool isGame = false) => Starter.RollPresent(item, isGame, null, null);
 

@@ -103,7 +103,7 @@ public class UserRouletteTests : IDisposable
     {
         using var s = new RollTestScene(dataDir: _data);
         s.UserBase.AddRoulette(Model("a", "A", ("1", "FF0000FF"), ("2", "00FF00FF")));
-        s.T.Step();
+        s.GoTo(UIControl.Main.ScreenType.Roulette);
         var item = Engine.EngineObject.FindFirstObjectByType<UserRoulettePresenter>()!;
         var content = item._userRollContainer!;
         var x = content.AnchoredPosition.X;
@@ -129,7 +129,7 @@ public class UserRouletteTests : IDisposable
         using var s = new RollTestScene(dataDir: _data);
         var model = Model("a", "Weekend", ("Hike", "FF0000FF"), ("Films", "00FF00FF"));
         s.UserBase.AddRoulette(model);
-        s.T.Step();
+        s.GoTo(UIControl.Main.ScreenType.Roulette);
         Engine.EngineObject.FindFirstObjectByType<UserRoulettePresenter>()!.OnClick();
         Assert.Same(model.RouletteItem, s.Presenter._currentRoulette);
         Assert.Equal("Weekend", s.Presenter.m_RollName!.Text);
