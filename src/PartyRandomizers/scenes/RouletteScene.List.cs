@@ -26,7 +26,9 @@ public static partial class MainSceneBuilder
         catalogue.AddComponent<RouletteListController>();
         create.OnClick.AddListener(cataloguePresenter.OpenCreateRoulleteWindow);
 
-        var user = GameObject.CreateUI("UserList", root);
+        // The user's store lives with the scene (the editor saves into it before the list was ever shown).
+        var user = new GameObject("UserList");
+        user.Transform.SetParent(ctx.Managers!.Transform);
         var userPresenter = user.AddComponent<DefaultRouletteListPresenter>();
         userPresenter._rouletteInListPrefab = UserItemTemplate();
         userPresenter._scrollParrent = content;
