@@ -170,7 +170,7 @@ namespace LegacyShell
             return item;
         }
 
-        static DataModel ReadPackaged()
+        internal static DataModel ReadPackaged()
         {
             try
             {
