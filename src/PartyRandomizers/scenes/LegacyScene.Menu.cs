@@ -29,7 +29,8 @@ namespace PartyRandomizers.Scenes
             var gate = background.GameObject.AddComponent<CanvasBackdropGate>();
             gate.Backdrop = background;
 
-            managers.AddComponent<EventManager>();
+            // The menu reports the launch and every tab change itself.
+            managers.AddComponent<EventManager>().SendsLaunchEvent = false;
             managers.AddComponent<VibrationController>();
             managers.AddComponent<TapticEngine>();
             managers.AddComponent<LanguageSetUper>();
@@ -56,7 +57,10 @@ namespace PartyRandomizers.Scenes
             var coinView = TabView("CoinContainer", views);
             var coin = RandomiserScenes.BuildCoin(coinView, scene, gate);
             var generatorView = TabView("RandomizerContainer", views);
-            RandomiserScenes.BuildGenerator(generatorView);
+            var generator = RandomiserScenes.BuildGenerator(generatorView);
+            finger.Controller.ReportsOpening = false;
+            coin.Controller.ReportsOpening = false;
+            generator.ReportsOpening = false;
             menu.m_FingerContainer = fingerView.GameObject;
             menu.m_CoinContainer = coinView.GameObject;
             menu.m_RandomizerContainer = generatorView.GameObject;
