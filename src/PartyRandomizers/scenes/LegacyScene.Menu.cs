@@ -170,20 +170,34 @@ namespace PartyRandomizers.Scenes
             return toggle;
         }
 
+        /// <summary>A language button; the current language's is lit.</summary>
+        static void LanguageChoice(Transform card, string language, float x)
+        {
+            var button = Ui.SecondaryButton(card, language, () => LanguageSetUper.Instance?.LanguageSet(language), language)
+                .At(Ui.TopCenter, new Vector2(x, -200), new Vector2(250, 90));
+            var lit = Ui.Panel(button.Transform, AppTheme.Primary, AppTheme.RadiusPill, "Current").Fill();
+            lit.GradientTop = AppTheme.PrimaryTop;
+            lit.RaycastTarget = false;
+            lit.Transform.SetAsFirstSibling();
+            var languageButton = button.GameObject.AddComponent<LanguageButton>();
+            languageButton.language = language;
+            var mark = button.GameObject.AddComponent<CurrentLanguageMark>();
+            mark._button = languageButton;
+            mark._mark = lit.GameObject;
+        }
+
         /// <summary>The settings panel over the main view: the language and a close button.</summary>
         static GameObject BuildSettings(RectTransform canvas, MainMenu menu)
         {
             var panel = Ui.Panel(canvas, AppTheme.Scrim, 0, "SettingsContainer").Fill();
             panel.RaycastTarget = true;
-            var card = Ui.Card(panel.Transform, AppTheme.Surface).At(Ui.Center, Vector2.Zero, new Vector2(620, 560));
+            var card = Ui.Card(panel.Transform, AppTheme.Surface).At(Ui.Center, Vector2.Zero, new Vector2(620, 470));
             card.GradientTop = AppTheme.SurfaceRaised;
             card.RaycastTarget = true;
             Keyed(Ui.Text(card.Transform, "Settings", AppTheme.FontTitle, bold: true, name: "Title").At(Ui.TopCenter, new Vector2(0, -36), new Vector2(560, 70)), "LegacySettings");
             Keyed(Ui.Text(card.Transform, "Language", AppTheme.FontBody, AppTheme.TextSecondary, name: "LanguageCaption").At(Ui.TopCenter, new Vector2(0, -130), new Vector2(560, 50)), "LegacyLanguage");
-            Ui.SecondaryButton(card.Transform, LanguageSetUper.Russian, () => LanguageSetUper.Instance?.LanguageSet(LanguageSetUper.Russian), "Russian")
-                .At(Ui.TopCenter, new Vector2(-135, -200), new Vector2(250, 90));
-            Ui.SecondaryButton(card.Transform, LanguageSetUper.English, () => LanguageSetUper.Instance?.LanguageSet(LanguageSetUper.English), "English")
-                .At(Ui.TopCenter, new Vector2(135, -200), new Vector2(250, 90));
+            LanguageChoice(card.Transform, LanguageSetUper.Russian, -135);
+            LanguageChoice(card.Transform, LanguageSetUper.English, 135);
             var close = Ui.PrimaryButton(card.Transform, "Close", name: "CloseSettingsButton").At(Ui.BottomCenter, new Vector2(0, 48), new Vector2(400, AppTheme.ButtonHeight));
             Keyed(close.GetComponentInChildren<Label>()!, "LegacyClose");
             menu.m_CloseSettingsButton = close;

@@ -10,6 +10,8 @@ namespace PartyRandomizers.Scenes
         const float HeaderTop = 130;
         const float PanelBottom = 150;
         const float HeaderStep = 240;
+        /// <summary>Room for the back button left of the header strip.</summary>
+        const float HeaderLeft = 130;
 
         /// <summary>The roulette menu over the main view: header strip, back button, the three panels and the accept button.</summary>
         static GameObject BuildRouletteMenu(RectTransform canvas, GameObject mainView)
@@ -25,11 +27,13 @@ namespace PartyRandomizers.Scenes
             headerArea.AnchorMin = new Vector2(0, 1); headerArea.AnchorMax = new Vector2(1, 1); headerArea.Pivot = new Vector2(0.5f, 1);
             headerArea.SizeDelta = new Vector2(0, HeaderTop); headerArea.AnchoredPosition = Vector2.Zero;
             var headerBg = headerArea.GameObject.AddComponent<Image>();
+            var stripArea = Ui.Create("HeaderStripArea", headerArea);
+            stripArea.Stretch(HeaderLeft, 0, 0, 0);
+            stripArea.GameObject.AddComponent<RectMask>();
             headerBg.Color = AppTheme.Surface.WithAlpha(0.92f);
             headerBg.GradientTop = AppTheme.SurfaceRaised.WithAlpha(0.92f);
             headerBg.ShadowSize = AppTheme.ShadowSize;
-            headerArea.GameObject.AddComponent<RectMask>();
-            var strip = Ui.Create("HeaderStrip", headerArea);
+            var strip = Ui.Create("HeaderStrip", stripArea);
             strip.AnchorMin = strip.AnchorMax = strip.Pivot = new Vector2(0, 0.5f);
             strip.SizeDelta = new Vector2(3 * HeaderStep + 240, HeaderTop);
             strip.AnchoredPosition = Vector2.Zero;
@@ -72,7 +76,7 @@ namespace PartyRandomizers.Scenes
         static Label HeaderText(RectTransform strip, int index, string key, string text)
         {
             var label = Ui.Text(strip, text, AppTheme.FontTitle - 4, AppTheme.TextPrimary, bold: true, name: key)
-                .At(new Vector2(0, 0.5f), new Vector2(240 + index * HeaderStep, 0), new Vector2(HeaderStep, HeaderTop));
+                .At(new Vector2(0, 0.5f), new Vector2((720 - HeaderLeft) / 2 - HeaderStep / 2 + index * HeaderStep, 0), new Vector2(HeaderStep, HeaderTop));
             label.RectTransform.Pivot = new Vector2(0, 0.5f);
             label.Overflow = TextOverflow.ShrinkToFit;
             label.Wrap = false;
@@ -123,14 +127,16 @@ namespace PartyRandomizers.Scenes
             le.PreferredHeight = 120;
             var item = go.AddComponent<RouletteListItem>();
 
-            var edit = Ui.AccentButton(rt, "", AppTheme.Secondary, name: "EditButton").At(Ui.TopRight, new Vector2(0, 0), new Vector2(120, 58));
+            var actions = Ui.Create("Actions", rt);
+            actions.Stretch();
+            var edit = Ui.AccentButton(actions, "", AppTheme.Secondary, name: "EditButton").At(Ui.TopRight, new Vector2(-4, -2), new Vector2(92, 56));
             edit.GetComponent<Image>()!.CornerRadius = AppTheme.RadiusSmall;
             KeyedTemplate(edit.GetComponentInChildren<Label>()!, "LegacyEdit").Text = "Edit";
-            edit.GetComponentInChildren<Label>()!.Fill(6, 4, 6, 4);
-            var delete = Ui.AccentButton(rt, "", AppTheme.Danger, name: "DeleteButton").At(Ui.BottomRight, new Vector2(0, 0), new Vector2(120, 58));
+            edit.GetComponentInChildren<Label>()!.Fill(6, 4, 6, 4).FontSize = 22;
+            var delete = Ui.AccentButton(actions, "", AppTheme.Danger, name: "DeleteButton").At(Ui.BottomRight, new Vector2(-4, 2), new Vector2(92, 56));
             delete.GetComponent<Image>()!.CornerRadius = AppTheme.RadiusSmall;
             KeyedTemplate(delete.GetComponentInChildren<Label>()!, "LegacyDelete").Text = "Delete";
-            delete.GetComponentInChildren<Label>()!.Fill(6, 4, 6, 4);
+            delete.GetComponentInChildren<Label>()!.Fill(6, 4, 6, 4).FontSize = 22;
 
             var face = Ui.Card(rt, AppTheme.SurfaceRaised, AppTheme.RadiusMedium, "MainContainer");
             face.RectTransform.AnchorMin = Vector2.Zero; face.RectTransform.AnchorMax = Vector2.One;
@@ -148,6 +154,8 @@ namespace PartyRandomizers.Scenes
             var results = Ui.Text(face.Transform, "0", AppTheme.FontBody + 4, AppTheme.Accent, bold: true, name: "RouletteResults").At(Ui.MiddleRight, new Vector2(-20, 0), new Vector2(60, 50));
 
             item.m_MainContainer = face.RectTransform;
+            item.m_Actions = actions.GameObject;
+            actions.GameObject.SetActive(false);
             item.m_SelectButton = select;
             item.m_EditButton = edit;
             item.m_DeleteButton = delete;

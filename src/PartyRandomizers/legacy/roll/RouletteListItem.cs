@@ -23,6 +23,8 @@ namespace LegacyShell
         internal Label? m_RouletteNameText;
         internal Label? m_RouletteResultsText;
         internal bool m_SnapToLeft;
+        /// <summary>The edit and delete buttons' holder, shown only while the face is moved off them.</summary>
+        internal GameObject? m_Actions;
         RectTransform? m_RectTransform;
         RouletteItem? m_Data;
         RouletteScrollScript? m_Controller;
@@ -57,6 +59,13 @@ namespace LegacyShell
             m_SelectButton?.OnClick.AddListener(m_SelectButtonClick);
             m_EditButton?.OnClick.AddListener(EditButtonClick);
             m_DeleteButton?.OnClick.AddListener(DeleteButtonClick);
+        }
+
+        // Closed, the rounded face would let the buttons' corners show; they appear once it slides.
+        protected override void LateUpdate()
+        {
+            var open = FaceX < -0.5f;
+            if (m_Actions != null && m_Actions.ActiveSelf != open) m_Actions.SetActive(open);
         }
 
         public void m_SelectButtonClick()
