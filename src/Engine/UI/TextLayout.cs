@@ -59,6 +59,9 @@ internal sealed partial class TextLayout
     void Build(string text, TextStyle[] styles, int[]? charStyle, in TextSettings s, bool blobs)
     {
         _styles = styles;
+        // Carriage returns and tabs have no glyph: a new line and a space are what was meant.
+        if (charStyle == null && text.AsSpan().IndexOfAny('\r', '\t') >= 0)
+            text = text.Replace("\r\n", "\n").Replace('\r', '\n').Replace('\t', ' ');
         var scale = 1f;
         var minScale = s.FontSize > 0 ? Math.Min(1f, s.MinFontSize / s.FontSize) : 1f;
         for (var guard = 0; ; guard++)
