@@ -62,6 +62,8 @@ public class InputFieldTests
     [InlineData(ContentType.Standard, 0, "cut<C-a><C-x><C-v><C-v>", "cutcut", 6)]
     [InlineData(ContentType.Standard, 0, "a😀<BS>b", "ab", 2)]
     [InlineData(ContentType.Standard, 0, "x<Left><BS><Del><Del>", "", 0)]
+    [InlineData(ContentType.Standard, 0, "крути барабан<C-Left><C-BS>", "барабан", 0)]
+    [InlineData(ContentType.Standard, 0, "one two three<Home><C-Right><C-Del>", "one three", 3)]
     [InlineData(ContentType.IntegerNumber, 0, "-12a3", "-123", 4)]
     [InlineData(ContentType.IntegerNumber, 0, "5<Home>-", "-5", 1)]
     [InlineData(ContentType.IntegerNumber, 0, "1-2+", "12", 2)]
