@@ -24,6 +24,9 @@ public sealed partial class EventSystem
     /// <summary>The element with keyboard focus (an input field), or null.</summary>
     public GameObject? CurrentSelected { get; private set; }
 
+    /// <summary>True while an input field has keyboard focus (keyboard shortcuts should stay quiet then).</summary>
+    public bool IsEditingText => CurrentSelected is GameObject g && !g.IsDestroyed && g.GetComponent<InputField>() is { IsFocused: true };
+
     public void SetSelectedGameObject(GameObject? go)
     {
         if (CurrentSelected == go) return;

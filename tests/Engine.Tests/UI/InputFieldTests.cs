@@ -99,6 +99,7 @@ public class InputFieldTests
         f.T.Input.Click(UiFixture.Center(field)).Type("Маша");
         f.T.Step(4);
         Assert.True(field.IsFocused);
+        Assert.True(f.T.Runtime.EventSystem.IsEditingText);
         Assert.True(f.T.Platform.TextInputActive);
         Assert.False(placeholder.Enabled);
         Assert.Equal(1, changes);
@@ -106,6 +107,7 @@ public class InputFieldTests
         f.T.Input.Press(KeyCode.Return);
         f.T.Step(3);
         Assert.False(field.IsFocused);
+        Assert.False(f.T.Runtime.EventSystem.IsEditingText);
         Assert.False(f.T.Platform.TextInputActive);
         Assert.Equal(["Маша"], ended);
 
