@@ -119,6 +119,22 @@ public class InputFieldTests
     }
 
     [Fact]
+    public void Hiding_a_focused_field_ends_its_edit_and_the_text_input()
+    {
+        var (f, field, _) = Field();
+        using var _ = f;
+        var ended = new List<string>();
+        field.OnEndEdit.AddListener(ended.Add);
+        f.T.Input.Click(UiFixture.Center(field)).Type("Петя");
+        f.T.Step(3);
+        field.GameObject.SetActive(false);
+        Assert.False(field.IsFocused);
+        Assert.False(f.T.Platform.TextInputActive);
+        Assert.Equal(["Петя"], ended);
+        Assert.Null(f.T.Runtime.EventSystem.CurrentSelected);
+    }
+
+    [Fact]
     public void Holding_backspace_keeps_erasing_after_a_short_delay()
     {
         var (f, field, _) = Field();
