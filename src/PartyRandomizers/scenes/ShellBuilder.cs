@@ -39,7 +39,7 @@ public static partial class MainSceneBuilder
             var root = ShellUi.Rect(type + "Screen", canvas);
             root.Stretch(0, bottom == BottomContainerState.On ? ShellStyle.BottomBarHeight : 0, 0, ShellStyle.TopBarHeight);
             AddPlaceholder(root);
-            // Every screen starts active so its objects wake with the scene; the changer's first redraw hides the rest.
+            if (type != ScreenType.Games) root.GameObject.SetActive(false);
             ctx.ScreenRoots[type] = root;
             changer._screenModels.Add(new ScreenModel
             {
