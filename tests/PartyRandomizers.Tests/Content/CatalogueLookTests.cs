@@ -22,6 +22,11 @@ public class CatalogueLookTests
         var loader = EngineObject.FindFirstObjectByType<DataGet>()!;
         Assert.Equal(BootPhase.Done, loader.Phase);
         Assert.DoesNotContain(rt.Log.Lines, l => l.Level == LogLevel.Error && l.Message.Contains("Icon", StringComparison.Ordinal));
+        // Every template and game made it into its catalogue with its packaged icon, and nothing was cached.
+        var model = loader.DataModel;
+        Assert.Equal(model.RouletteTemplatesList.Count, EngineObject.FindFirstObjectByType<RollSystem.RouletteList.RouletteBase>()!.Roulletes.Count);
+        Assert.Equal(model.GamesData.Games.Count, EngineObject.FindFirstObjectByType<GamesSystem.GamesBase>()!.Games.Count);
+        Assert.Empty(Directory.GetFiles(Path.Combine(rt.DataDir, "Images")));
         EngineObject.FindFirstObjectByType<UIControl.Main.ScreenChanger>()!.GoToScreen(ScreenType.Roulette);
         rt.Step(30);
         rt.SaveScreenshot("content-roulettes-" + (language == "English" ? "en" : "ru"));
