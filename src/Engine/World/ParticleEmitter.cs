@@ -23,6 +23,8 @@ public class ParticleEmitter : WorldDrawable
     /// <summary>Most particles alive at once.</summary>
     public int MaxParticles { get; set; } = 256;
     public bool Emitting { get; set; } = true;
+    /// <summary>Seconds a Play emits before stopping by itself; 0 emits until stopped.</summary>
+    public float Duration { get; set; }
 
     struct Particle
     {
@@ -33,6 +35,7 @@ public class ParticleEmitter : WorldDrawable
     [NotCloned] Particle[] _particles = Array.Empty<Particle>();
     [NotCloned] int _count;
     [NotCloned] float _toEmit;
+    [NotCloned] float _played;
     [NotCloned] SKPaint? _paint;
     [NotCloned] SKColorFilter? _tint;
     [NotCloned] Color _tintColor;
@@ -41,7 +44,10 @@ public class ParticleEmitter : WorldDrawable
 
     public int ParticleCount => _count;
 
-    public void Play() => Emitting = true;
+    /// <summary>Emitting, or still showing particles.</summary>
+    public bool IsAlive => Emitting || _count > 0;
+
+    public void Play() { Emitting = true; _played = 0; }
     public void Stop() => Emitting = false;
     public void Clear() { _count = 0; _toEmit = 0; }
 
@@ -73,6 +79,11 @@ public class ParticleEmitter : WorldDrawable
             p.Position += p.Velocity * dt;
             p.Velocity *= MathF.Max(0f, 1f - 1.5f * dt); // a little drag so dots settle into a halo
             i++;
+        }
+        if (Emitting && Duration > 0f)
+        {
+            _played += dt;
+            if (_played >= Duration) Emitting = false;
         }
         if (!Emitting || Rate <= 0f) { _toEmit = 0; return; }
         EnsureCapacity();
