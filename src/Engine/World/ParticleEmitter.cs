@@ -20,6 +20,8 @@ public class ParticleEmitter : WorldDrawable
     public float Size { get; set; } = 0.12f;
     /// <summary>Radius of the disc around the emitter where particles are born.</summary>
     public float Radius { get; set; } = 0.1f;
+    /// <summary>Born on the rim of that disc instead of inside it (a glowing ring around a circle).</summary>
+    public bool EmitFromEdge { get; set; }
     /// <summary>Most particles alive at once.</summary>
     public int MaxParticles { get; set; } = 256;
     public bool Emitting { get; set; } = true;
@@ -111,7 +113,7 @@ public class ParticleEmitter : WorldDrawable
         if (_count >= _particles.Length) return;
         var angle = Rng.Range(0f, MathF.PI * 2f);
         var dir = new Vector2(MathF.Cos(angle), MathF.Sin(angle));
-        var r = Radius * MathF.Sqrt(Rng.Value);
+        var r = EmitFromEdge ? Radius : Radius * MathF.Sqrt(Rng.Value);
         _particles[_count++] = new Particle
         {
             Position = origin + dir * r,
