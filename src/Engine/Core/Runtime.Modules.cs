@@ -6,8 +6,12 @@ public sealed partial class Runtime
     public UI.EventSystem EventSystem { get; private set; } = null!;
     public Tweening.TweenRunner Tweens { get; private set; } = null!;
 
+    /// <summary>Raised once when the runtime is disposed, so services holding system resources (file watchers) let go.</summary>
+    public event Action? Disposing;
+
     partial void InitModules()
     {
+        DisposeHooks.Add(() => Disposing?.Invoke());
         BeforeUpdate.Add(ApplyKeyboardFingers);
 
         Prefs = new PreferencesStore(Path.Combine(PersistentDataPath, "prefs.json"));

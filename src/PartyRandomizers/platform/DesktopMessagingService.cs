@@ -22,6 +22,7 @@ public sealed partial class DesktopMessagingService : IMessagingService, IDispos
     readonly string _persistentFolder;
     readonly ConcurrentQueue<string> _deferredLog = new();
     InboxWatcher? _watcher;
+    Runtime? _watchingRuntime;
     EventHandler<MessageReceivedEventArgs>? _messageReceived;
     EventHandler<TokenReceivedEventArgs>? _tokenReceived;
     bool _tokenPending;
@@ -36,6 +37,9 @@ public sealed partial class DesktopMessagingService : IMessagingService, IDispos
     public DesktopMessagingService(string persistentFolder) => _persistentFolder = persistentFolder;
 
     public string InboxPath => Path.Combine(_persistentFolder, InboxFolderName);
+
+    /// <summary>Whether the inbox is being watched (someone listens and the engine runs).</summary>
+    public bool IsWatching => _watcher != null;
 
     public event EventHandler<MessageReceivedEventArgs>? MessageReceived
     {
@@ -126,6 +130,9 @@ public sealed partial class DesktopMessagingService : IMessagingService, IDispos
     void StartWatching()
     {
         _nextSafetyScan = _clock + SafetyScanSeconds;
+        // The watcher holds a system handle: it goes with the engine that drives it.
+        _watchingRuntime = Runtime.Current;
+        if (_watchingRuntime != null) _watchingRuntime.Disposing += StopWatching;
         _watcher = new InboxWatcher(InboxPath);
         var error = _watcher.Start();
         if (error != null) Debug.LogWarning($"Inbox not watched ({error}); it is scanned every {PollSeconds} s instead");
@@ -133,6 +140,8 @@ public sealed partial class DesktopMessagingService : IMessagingService, IDispos
 
     void StopWatching()
     {
+        if (_watchingRuntime != null) _watchingRuntime.Disposing -= StopWatching;
+        _watchingRuntime = null;
         _watcher?.Dispose();
         _watcher = null;
     }

@@ -15,7 +15,11 @@ public sealed class FreedesktopNotifier : IDesktopNotifier, IDisposable
     const string AppName = "Party Randomizers";
     static readonly TimeSpan ProbeTimeout = TimeSpan.FromSeconds(3);
 
+    readonly string? _address;
     Task<DBusConnection?>? _connection;
+
+    /// <param name="address">The bus to use; the session bus when null.</param>
+    public FreedesktopNotifier(string? address = null) => _address = address;
 
     public Task<bool> IsAvailableAsync() => IsAvailableCoreAsync();
 
@@ -61,11 +65,10 @@ public sealed class FreedesktopNotifier : IDesktopNotifier, IDisposable
         await conn.CallMethodAsync(CallMessage(conn, "CloseNotification", handle));
     }
 
-    Task<DBusConnection?> Connection() => _connection ??= ConnectAsync();
+    Task<DBusConnection?> Connection() => _connection ??= ConnectAsync(_address ?? DBusAddress.Session);
 
-    static async Task<DBusConnection?> ConnectAsync()
+    static async Task<DBusConnection?> ConnectAsync(string? address)
     {
-        var address = DBusAddress.Session;
         if (string.IsNullOrEmpty(address))
         {
             Debug.Log("No session bus: reminders are shown inside the app");

@@ -26,6 +26,7 @@ public class InboxTests : IDisposable
 
     public void Dispose()
     {
+        AppServices.Current = new AppServices();
         _service.Dispose();
         _test.Dispose();
     }
@@ -62,6 +63,22 @@ public class InboxTests : IDisposable
         Assert.Empty(Directory.GetFiles(Inbox));
         _test.Step(30);
         Assert.Single(_received);
+    }
+
+    [Fact]
+    public void Watching_ends_with_the_engine_or_the_last_listener()
+    {
+        Listen();
+        Assert.True(_service.IsWatching);
+        _test.Runtime.Dispose();
+        Assert.False(_service.IsWatching);
+
+        using var other = new DesktopMessagingService(_test.DataDir);
+        EventHandler<MessageReceivedEventArgs> handler = (_, _) => { };
+        other.MessageReceived += handler;
+        Assert.True(other.IsWatching);
+        other.MessageReceived -= handler;
+        Assert.False(other.IsWatching);
     }
 
     [Fact]

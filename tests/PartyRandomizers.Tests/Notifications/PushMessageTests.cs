@@ -19,7 +19,11 @@ public class PushMessageTests : IDisposable
         _client = new FirebaseNetwrokNotification(_opened.Add);
     }
 
-    public void Dispose() => _test.Dispose();
+    public void Dispose()
+    {
+        AppServices.Current = new AppServices();
+        _test.Dispose();
+    }
 
     void InitAndSettle()
     {

@@ -52,7 +52,11 @@ public class ReminderDeliveryTests : IDisposable
         _test.StepSeconds(1.1f);
     }
 
-    public void Dispose() => _test.Dispose();
+    public void Dispose()
+    {
+        AppServices.Current = new AppServices();
+        _test.Dispose();
+    }
 
     [Fact]
     public void Without_a_notification_server_a_due_reminder_slides_in_as_a_banner_and_hides_again()
@@ -100,6 +104,18 @@ public class ReminderDeliveryTests : IDisposable
 
         Assert.True(_banner.IsShowing);
         Assert.True(_test.Log.Contains("server went away"));
+    }
+
+    [Fact]
+    public void A_tap_dismisses_the_banner()
+    {
+        ScheduleForTomorrowNoon();
+        Run(new NoDesktopNotifier());
+        ReachNoon();
+        _test.StepSeconds(0.5f);
+
+        _test.Input.Click(TestRuntime.CenterOf(_banner.RectTransform));
+        Assert.True(_test.StepUntil(() => !_banner.GameObject.ActiveSelf, maxSeconds: 1));
     }
 
     [Fact]

@@ -41,7 +41,11 @@ internal sealed class ReminderScene : IDisposable
         Test.Step();
     }
 
-    public void Dispose() => Test.Dispose();
+    public void Dispose()
+    {
+        AppServices.Current = new AppServices();
+        Test.Dispose();
+    }
 }
 
 /// <summary>A wall clock the test moves by hand.</summary>
