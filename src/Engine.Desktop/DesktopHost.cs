@@ -35,12 +35,15 @@ public sealed unsafe partial class DesktopHost : IDisposable
     {
         _options = options;
         if (options.Headless) SDL_SetHint(SDL_HINT_VIDEO_DRIVER, "offscreen");
+        // Names the app to the desktop (window grouping, the audio mixer) before SDL starts.
+        if (options.Title.Length > 0 && options.AppId.Length > 0) SDL_SetAppMetadata(options.Title, options.AppVersion, options.AppId);
         if (!SDL_Init(SDL_InitFlags.SDL_INIT_VIDEO))
             throw new HostInitException($"SDL could not start{(options.Headless ? " the offscreen video driver" : "")}: {SDL_GetError()}");
 
         var flags = SDL_WindowFlags.SDL_WINDOW_RESIZABLE | SDL_WindowFlags.SDL_WINDOW_HIGH_PIXEL_DENSITY;
         _window = SDL_CreateWindow(options.Title, Math.Max(1, options.Width), Math.Max(1, options.Height), flags);
         if (_window == null) { var err = SDL_GetError(); SDL_Quit(); throw new HostInitException($"SDL could not open a window: {err}"); }
+        SDL_SetWindowMinimumSize(_window, 180, 320);
         _renderer = SDL_CreateRenderer(_window, (byte*)null);
         if (_renderer == null)
         {

@@ -4,6 +4,9 @@ namespace Engine.Desktop;
 public sealed class HostOptions
 {
     public string Title { get; init; } = "";
+    /// <summary>Reverse-domain id of the app (for the desktop's window grouping); empty for none.</summary>
+    public string AppId { get; init; } = "";
+    public string AppVersion { get; init; } = "1.0";
     /// <summary>Window size in screen points (the back buffer is larger on high-density displays).</summary>
     public int Width { get; init; } = 540;
     public int Height { get; init; } = 960;

@@ -56,6 +56,7 @@ public sealed class InputAccumulator
         {
             var e = _queue.Dequeue();
             var channel = ChannelOf(e);
+            if (e.Kind == HostEventKind.KeyRepeat && (_blocked.Contains(channel) || _blocked.Contains(TypingChannel))) continue;
             if ((channel != NoChannel && _blocked.Contains(channel)) || (IsTyping(e) && _blocked.Contains(TypingChannel)) || MustWait(e))
             {
                 _deferred.Enqueue(e);
@@ -84,6 +85,11 @@ public sealed class InputAccumulator
                     break;
                 case HostEventKind.KeyUp:
                     if (_held.Remove(e.Key)) { s.KeysUp.Add(e.Key); MarkKey(e.Key, down: false); }
+                    break;
+                case HostEventKind.KeyRepeat:
+                    // Holding Backspace or an arrow in a text field repeats it; other keys (Space spins) do not.
+                    // A repeat is only a convenience: one that meets another edge of its key this frame is dropped.
+                    if (IsRepeatingKey(e.Key) && _held.Contains(e.Key) && !_edgesThisFrame.Contains((int)e.Key) && !_textThisFrame) { s.KeysDown.Add(e.Key); MarkKey(e.Key, down: true); }
                     break;
                 case HostEventKind.Text:
                     (text ??= new System.Text.StringBuilder()).Append(e.Text);
@@ -133,20 +139,22 @@ public sealed class InputAccumulator
     static long ChannelOf(in HostEvent e) => e.Kind switch
     {
         HostEventKind.PointerMove or HostEventKind.PointerDown or HostEventKind.PointerUp => MouseChannel,
-        HostEventKind.KeyDown or HostEventKind.KeyUp => (int)e.Key,
+        HostEventKind.KeyDown or HostEventKind.KeyUp or HostEventKind.KeyRepeat => (int)e.Key,
         HostEventKind.Text => TypingChannel,
         HostEventKind.FingerDown or HostEventKind.FingerMove or HostEventKind.FingerUp or HostEventKind.FingerCancel => FingerChannel(e.FingerId),
         _ => NoChannel,
     };
 
     // Text and editing-key presses must reach a field in the order they were typed.
-    static bool IsTyping(in HostEvent e) => e.Kind == HostEventKind.Text || (e.Kind == HostEventKind.KeyDown && IsEditKey(e.Key));
+    static bool IsTyping(in HostEvent e) => e.Kind == HostEventKind.Text || (e.Kind is HostEventKind.KeyDown or HostEventKind.KeyRepeat && IsEditKey(e.Key));
 
     void MarkKey(KeyCode k, bool down)
     {
         _edgesThisFrame.Add((int)k);
         if (down && IsEditKey(k)) _editKeyThisFrame = true;
     }
+
+    static bool IsRepeatingKey(KeyCode k) => k is KeyCode.Backspace or KeyCode.Delete or KeyCode.LeftArrow or KeyCode.RightArrow;
 
     static bool IsEditKey(KeyCode k) => k is KeyCode.Backspace or KeyCode.Delete or KeyCode.Return or KeyCode.LeftArrow
         or KeyCode.RightArrow or KeyCode.Home or KeyCode.End or KeyCode.Tab;

@@ -40,6 +40,7 @@ public static class Program
             host = new DesktopHost(new HostOptions
             {
                 Title = Title,
+                AppId = "org.partyrandomizers.app",
                 Width = options.Width,
                 Height = options.Height,
                 Headless = options.Headless,
@@ -78,7 +79,7 @@ public static class Program
                 Log = new ConsoleFileLog(logPath),
                 Platform = host.Platform,
             });
-            WatchUnhandled(runtime.Log);
+            using var watch = new UnhandledWatch(runtime.Log);
             Debug.Log($"{Title} starting; data folder {dataDir}{(options.Seed is int s ? $", seed {s}" : "")}");
 
             AppServices.Current = new AppServices();
@@ -128,15 +129,34 @@ public static class Program
         }
     }
 
-    // These can fire on other threads, where there is no current runtime: write straight to the run's log.
-    static void WatchUnhandled(ILogSink log)
+    /// <summary>
+    /// Logs failures that escape everything else. They can fire on other threads, where there is no current
+    /// runtime, so they write straight to the run's log; removed when the run ends.
+    /// </summary>
+    sealed class UnhandledWatch : IDisposable
     {
-        AppDomain.CurrentDomain.UnhandledException += (_, e) => log.Write(LogLevel.Error, $"Unhandled: {e.ExceptionObject}");
-        TaskScheduler.UnobservedTaskException += (_, e) =>
+        readonly ILogSink _log;
+
+        public UnhandledWatch(ILogSink log)
         {
-            log.Write(LogLevel.Error, $"Unobserved task failure: {e.Exception}");
+            _log = log;
+            AppDomain.CurrentDomain.UnhandledException += OnUnhandled;
+            TaskScheduler.UnobservedTaskException += OnUnobserved;
+        }
+
+        void OnUnhandled(object? sender, UnhandledExceptionEventArgs e) => _log.Write(LogLevel.Error, $"Unhandled: {e.ExceptionObject}");
+
+        void OnUnobserved(object? sender, UnobservedTaskExceptionEventArgs e)
+        {
+            _log.Write(LogLevel.Error, $"Unobserved task failure: {e.Exception}");
             e.SetObserved();
-        };
+        }
+
+        public void Dispose()
+        {
+            AppDomain.CurrentDomain.UnhandledException -= OnUnhandled;
+            TaskScheduler.UnobservedTaskException -= OnUnobserved;
+        }
     }
 }
 

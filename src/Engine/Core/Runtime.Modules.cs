@@ -16,7 +16,7 @@ public sealed partial class Runtime
 
         Prefs = new PreferencesStore(Path.Combine(PersistentDataPath, "prefs.json"));
         EndOfFrameHooks.Add(Prefs.FlushIfDirty);
-        DisposeHooks.Add(Prefs.FlushIfDirty);
+        DisposeHooks.Add(Prefs.FlushAtExit);
 
         Tweens = new Tweening.TweenRunner(Clock);
         AfterCoroutines.Add(Tweens.Tick);

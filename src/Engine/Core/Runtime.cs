@@ -11,7 +11,7 @@ public interface IRenderPass
 
 /// <summary>
 /// One engine instance: the clock, the input of the frame, the scenes, coroutines, tweens, the UI event system,
-/// storage and the platform seam. Frame order: input, UI events, async continuations, Update, coroutines,
+/// storage and the platform seam. Frame order: input, pending Starts, UI events, async continuations, Update, coroutines,
 /// tweens, LateUpdate, destroys and scene loads, preference flush; then drawing.
 /// </summary>
 public sealed partial class Runtime : IDisposable
@@ -113,6 +113,8 @@ public sealed partial class Runtime : IDisposable
         using var _ = EnterFrameContext();
         Clock.Advance(deltaSeconds);
         InputState = input ?? new InputSnapshot();
+        // Objects made since the last pass start first, so none gets input or a continuation before its Start.
+        RunStarts();
         RunPhase(BeforeUpdate);
         SyncContext.Pump();
         RunStarts();

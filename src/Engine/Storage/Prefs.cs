@@ -13,6 +13,7 @@ public sealed class PreferencesStore
     readonly Dictionary<string, int> _ints = new(StringComparer.Ordinal);
     readonly Dictionary<string, string> _strings = new(StringComparer.Ordinal);
     bool _dirty;
+    bool _flushBlocked;
 
     public string FilePath => _path;
     public bool IsDirty => _dirty;
@@ -75,7 +76,7 @@ public sealed class PreferencesStore
     {
         _strings.Remove(key);
         if (_ints.TryGetValue(key, out var old) && old == value) return;
-        _ints[key] = value; _dirty = true;
+        _ints[key] = value; MarkDirty();
     }
 
     public void SetString(string key, string value)
@@ -83,11 +84,13 @@ public sealed class PreferencesStore
         _ints.Remove(key);
         value ??= "";
         if (_strings.TryGetValue(key, out var old) && old == value) return;
-        _strings[key] = value; _dirty = true;
+        _strings[key] = value; MarkDirty();
     }
 
-    public void DeleteKey(string key) { if (_ints.Remove(key) | _strings.Remove(key)) _dirty = true; }
-    public void DeleteAll() { _ints.Clear(); _strings.Clear(); _dirty = true; }
+    public void DeleteKey(string key) { if (_ints.Remove(key) | _strings.Remove(key)) MarkDirty(); }
+    public void DeleteAll() { _ints.Clear(); _strings.Clear(); MarkDirty(); }
+
+    void MarkDirty() { _dirty = true; _flushBlocked = false; }
 
     /// <summary>Writes the file now (temporary file, then rename).</summary>
     public void Save()
@@ -99,13 +102,25 @@ public sealed class PreferencesStore
         };
         try
         {
-            AtomicFile.WriteAllText(_path, root.ToJsonString(new JsonSerializerOptions { WriteIndented = true }));
+            AtomicFile.WriteAllText(_path, root.ToJsonString(Indented));
             _dirty = false;
+            _flushBlocked = false;
         }
-        catch (Exception e) { Debug.LogError($"Preferences save failed: {e.Message}"); }
+        catch (Exception e)
+        {
+            Debug.LogError($"Preferences save failed: {e.Message}");
+            _flushBlocked = true;
+        }
     }
 
-    internal void FlushIfDirty() { if (_dirty) Save(); }
+    static readonly JsonSerializerOptions Indented = new() { WriteIndented = true };
+
+    // After a failed write the end-of-frame flush waits for the next change (or an explicit Save) instead of
+    // failing and logging again every frame.
+    internal void FlushIfDirty() { if (_dirty && !_flushBlocked) Save(); }
+
+    /// <summary>At exit a pending value gets one more try, whatever failed before.</summary>
+    internal void FlushAtExit() { if (_dirty) Save(); }
 }
 
 /// <summary>Static view of the current runtime's preferences.</summary>

@@ -9,6 +9,9 @@ internal sealed class CanvasRenderPass : IRenderPass
     public int Order => 100;
     readonly List<Canvas> _canvases = new();
     SKMatrix _base;
+
+    // Finding the fonts when the runtime starts turns a machine without Cyrillic fonts into a clear startup error.
+    public CanvasRenderPass() => UiFonts.Ensure();
     Matrix3x2 _flip;
 
     public void Render(Runtime runtime, SKCanvas canvas, int width, int height)
@@ -67,7 +70,12 @@ internal sealed class CanvasRenderPass : IRenderPass
             canvas.Save();
             var r = new SKRect(rect.XMin, rect.YMin, rect.XMax, rect.YMax);
             var radius = Math.Min(mask.CornerRadius, Math.Min(rect.Width, rect.Height) / 2);
-            if (radius > 0) canvas.ClipRoundRect(new SKRoundRect(r, radius, radius), SKClipOperation.Intersect, true);
+            if (radius > 0)
+            {
+                var rr = mask.Clip ??= new SKRoundRect();
+                rr.SetRect(r, radius, radius);
+                canvas.ClipRoundRect(rr, SKClipOperation.Intersect, true);
+            }
             else canvas.ClipRect(r, SKClipOperation.Intersect, true);
             if (canvas.DeviceClipBounds.IsEmpty) { canvas.Restore(); return; }
         }

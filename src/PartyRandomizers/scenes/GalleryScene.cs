@@ -121,8 +121,56 @@ public static class GalleryScene
         tilted.RectTransform.SizeDelta = new Vector2(110, 110);
         tilted.Transform.LocalEulerAngles = new Vector3(0, 0, 12);
 
+        Section(content, "Спрайты");
+        var sprites = Row(content, 140, spread: false);
+        var dice = MakeDiceSprite();
+        var plain = Ui.Panel(sprites, Color.White, 0, "Sprite");
+        plain.Sprite = dice; plain.PreserveAspect = true;
+        plain.RectTransform.SizeDelta = new Vector2(120, 120);
+        var tinted = Ui.Panel(sprites, AppTheme.Secondary, 0, "Tinted");
+        tinted.Sprite = dice;
+        tinted.RectTransform.SizeDelta = new Vector2(120, 120);
+        var sliced = Ui.Panel(sprites, Color.White, 0, "Sliced");
+        sliced.Sprite = MakeFrameSprite();
+        sliced.Type = ImageType.Sliced;
+        sliced.RectTransform.SizeDelta = new Vector2(260, 120);
+        Ui.Text(sliced.Transform, "9-slice", AppTheme.FontBody, bold: true);
+
         Ui.Create("BottomSpace", content).Preferred(40);
         scene.AddRoot(canvasGo);
+    }
+
+    /// <summary>A white die face drawn in code, so the gallery needs no packaged image.</summary>
+    static Sprite MakeDiceSprite()
+    {
+        using var bmp = new SkiaSharp.SKBitmap(128, 128);
+        using (var c = new SkiaSharp.SKCanvas(bmp))
+        using (var p = new SkiaSharp.SKPaint { IsAntialias = true })
+        {
+            c.Clear(SkiaSharp.SKColors.Transparent);
+            p.Color = SkiaSharp.SKColors.White;
+            c.DrawRoundRect(new SkiaSharp.SKRect(6, 6, 122, 122), 26, 26, p);
+            p.Color = new SkiaSharp.SKColor(0x2A, 0x1C, 0x57);
+            foreach (var (x, y) in new[] { (36, 36), (92, 36), (64, 64), (36, 92), (92, 92) }) c.DrawCircle(x, y, 11, p);
+        }
+        return Sprite.Create(Texture2D.FromBitmap(bmp));
+    }
+
+    /// <summary>A framed panel with 24-pixel corners for nine-slice stretching.</summary>
+    static Sprite MakeFrameSprite()
+    {
+        using var bmp = new SkiaSharp.SKBitmap(72, 72);
+        using (var c = new SkiaSharp.SKCanvas(bmp))
+        using (var p = new SkiaSharp.SKPaint { IsAntialias = true })
+        {
+            c.Clear(SkiaSharp.SKColors.Transparent);
+            p.Color = new SkiaSharp.SKColor(0xFF, 0x3D, 0x8B);
+            c.DrawRoundRect(new SkiaSharp.SKRect(0, 0, 72, 72), 22, 22, p);
+            p.Color = new SkiaSharp.SKColor(0x3A, 0x27, 0x78);
+            c.DrawRoundRect(new SkiaSharp.SKRect(6, 6, 66, 66), 17, 17, p);
+        }
+        var tex = Texture2D.FromBitmap(bmp);
+        return new Sprite(tex, new Rect(0, 0, 72, 72), new Vector2(36, 36)) { Border = (24, 24, 24, 24) };
     }
 
     static void Section(RectTransform content, string title)

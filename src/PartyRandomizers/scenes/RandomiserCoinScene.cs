@@ -17,9 +17,9 @@ namespace PartyRandomizers.Scenes
         public static readonly Vector3 CoinRest = new(0, -1.7f, 0);
 
         /// <summary>The coin flip: the two counters, the coin in the world with its sky, shadow and trail, and the hint.</summary>
-        public static CoinParts BuildCoin(RectTransform root, Scene scene)
+        public static CoinParts BuildCoin(RectTransform root, Scene scene, CanvasBackdropGate? gate)
         {
-            var world = WorldGroup("CoinWorld", scene, root);
+            var world = WorldGroup("CoinWorld", scene, root, gate);
 
             var stars = new GameObject("EffectStare");
             stars.Transform.SetParent(world.Transform);
@@ -46,14 +46,12 @@ namespace PartyRandomizers.Scenes
             trail.SortingOrder = 4;
             trail.Emitting = false;
 
-            var counters = L.Element("Counters", root, new Vector2(0.5f, 1f), new Vector2(0, -250), new Vector2(640, 170));
+            var counters = L.Element("Counters", root, new Vector2(0.5f, 1f), new Vector2(0, -115), new Vector2(640, 170));
             var eagle = CounterCard(counters, "Eagle", -165, "Heads", "CoinHeads", L.Gold);
             var reshka = CounterCard(counters, "Reshka", 165, "Tails", "CoinTails", L.Silver);
 
-            var hintRt = L.Element("SwipeHint", root, new Vector2(0.5f, 0f), new Vector2(0, 250), new Vector2(620, 80));
+            var hintRt = L.Element("SwipeHint", root, new Vector2(0.5f, 0f), new Vector2(0, 70), new Vector2(620, 70));
             L.Label(hintRt, "SwipeHintText", "Swipe up to toss the coin", 30, false, L.TextSoft, "CoinHint").Wrap = true;
-            var arrowRt = L.Element("SwipeArrow", root, new Vector2(0.5f, 0f), new Vector2(0, 310), new Vector2(80, 60));
-            L.Label(arrowRt, "SwipeArrowGlyph", "⌃", 56, true, L.TextSoft);
 
             var menuGo = GameObject.CreateUI("CoinMenu", root);
             var menu = menuGo.AddComponent<CoinMenu>();

@@ -13,22 +13,26 @@ namespace PartyRandomizers.Scenes
         public sealed record FingerParts(TouchController Controller, FingerChooserScreen Screen, Button Start, GameObject World);
 
         /// <summary>The finger chooser: a free finger area, the hint, the finger count and the start button with its spinner.</summary>
-        public static FingerParts BuildFingerChooser(RectTransform root, Scene scene, Camera camera)
+        public static FingerParts BuildFingerChooser(RectTransform root, Scene scene, Camera camera, CanvasBackdropGate? gate)
         {
-            var world = WorldGroup("FingerWorld", scene, root);
+            var world = WorldGroup("FingerWorld", scene, root, gate);
             // Touches on hit-testable elements are ignored, so the screen's own background must not catch them.
             foreach (var g in root.GameObject.GetComponents<Graphic>()) g.RaycastTarget = false;
 
             var area = GameObject.CreateUI("FingerArea", root).RectTransform!;
-            area.Stretch(0, 0, 0, 150);
+            area.Stretch();
 
-            var hint = L.Element("PlayHint", area, new Vector2(0.5f, 0.5f), new Vector2(0, 80), new Vector2(620, 200));
-            var play = L.Label(hint, "PlayText", "Hold a key or touch the screen", 46, true, L.Text, "FingerHint");
-            play.Wrap = true;
-            var hand = L.Element("Hand", hint, new Vector2(0.5f, 1f), new Vector2(0, 90), new Vector2(200, 160));
-            L.Label(hand, "HandGlyph", "☝", 130, false, L.TextSoft);
-            var sub = L.Element("SubHint", hint, new Vector2(0.5f, 0f), new Vector2(0, -50), new Vector2(620, 90));
-            L.Label(sub, "SubHintText", "Everyone joins, then press Start", 28, false, L.TextSoft, "FingerSubHint").Wrap = true;
+            // m_Play's object carries the hand too, so both go when the first finger lands.
+            var hint = L.Element("PlayHint", area, new Vector2(0.5f, 0.5f), new Vector2(0, 60), new Vector2(620, 160));
+            var play = hint.GameObject.AddComponent<Label>();
+            play.Text = "Hold a key or touch the screen";
+            play.FontSize = 46; play.Bold = true; play.Color = L.Text; play.Wrap = true; play.RaycastTarget = false;
+            L.Localize(play, "FingerHint");
+            var hand = L.Element("Hand", hint, new Vector2(0.5f, 1f), new Vector2(0, 100), new Vector2(200, 170));
+            L.Label(hand, "HandGlyph", "☝", 140, false, L.TextSoft);
+
+            var sub = L.Element("SubHint", area, new Vector2(0.5f, 0f), new Vector2(0, 375), new Vector2(620, 70));
+            L.Label(sub, "SubHintText", "Everyone in? Press Start or Space", 28, false, L.TextSoft, "FingerSubHint").Wrap = true;
 
             var pill = L.Element("FingerCount", area, new Vector2(0.5f, 1f), new Vector2(0, -70), new Vector2(300, 76));
             var pillImg = L.Panel(pill, L.Card, 38);
@@ -36,7 +40,7 @@ namespace PartyRandomizers.Scenes
             var capRt = L.Element("Caption", pill, new Vector2(0.5f, 0.5f), new Vector2(-40, 0), new Vector2(200, 60));
             var cap = L.Label(capRt, "CaptionText", "Fingers:", 28, false, L.TextSoft, "FingerCount");
             cap.Alignment = TextAnchor.MiddleRight;
-            var numRt = L.Element("Count", pill, new Vector2(0.5f, 0.5f), new Vector2(100, 0), new Vector2(80, 60));
+            var numRt = L.Element("Count", pill, new Vector2(0.5f, 0.5f), new Vector2(112, 0), new Vector2(80, 60));
             var count = L.Label(numRt, "CountText", "0", 40, true, L.Text);
             count.Alignment = TextAnchor.MiddleLeft;
 
@@ -62,6 +66,10 @@ namespace PartyRandomizers.Scenes
             tc.m_Play = play;
             tc.circleParent = world.Transform;
             tc.circlePalette = L.FingerPalette;
+
+            var keys = root.GameObject.AddComponent<KeyShortcut>();
+            keys.Target = start;
+            keys.Keys = new[] { KeyCode.Space, KeyCode.Return };
 
             var screen = root.GameObject.AddComponent<FingerChooserScreen>();
             screen.Controller = tc;

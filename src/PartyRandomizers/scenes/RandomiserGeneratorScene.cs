@@ -15,7 +15,7 @@ namespace PartyRandomizers.Scenes
         /// <summary>The number generator: "from" and "to" fields on a card, the result over spinning rays, the start button.</summary>
         public static RandomizerMenu BuildGenerator(RectTransform root)
         {
-            var card = L.Element("RangeCard", root, new Vector2(0.5f, 1f), new Vector2(0, -290), new Vector2(660, 250));
+            var card = L.Element("RangeCard", root, new Vector2(0.5f, 1f), new Vector2(0, -150), new Vector2(660, 250));
             var cardImg = L.Panel(card, L.Card, 32);
             cardImg.OutlineColor = L.CardEdge; cardImg.OutlineWidth = 2; cardImg.ShadowSize = 18;
 
@@ -27,8 +27,8 @@ namespace PartyRandomizers.Scenes
             var dashRt = L.Element("Dash", card, new Vector2(0.5f, 0.5f), new Vector2(0, -22), new Vector2(60, 60));
             L.Label(dashRt, "DashText", "–", 48, true, L.TextSoft);
 
-            var stage = L.Element("ResultStage", root, new Vector2(0.5f, 0.5f), new Vector2(0, -40), new Vector2(660, 420));
-            var raysRt = L.Element("EffectImage", stage, new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(560, 560));
+            var stage = L.Element("ResultStage", root, new Vector2(0.5f, 0.5f), new Vector2(0, -30), new Vector2(660, 400));
+            var raysRt = L.Element("EffectImage", stage, new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(500, 500));
             var rays = raysRt.GameObject.AddComponent<Image>();
             rays.Sprite = RandomiserArt.Rays(new SKColor(0xFF, 0xB8, 0x3D));
             rays.RaycastTarget = false;
@@ -38,7 +38,7 @@ namespace PartyRandomizers.Scenes
             result.Wrap = false;
             result.MinFontSize = 40;
 
-            var startRt = L.Element("StartButton", root, new Vector2(0.5f, 0f), new Vector2(0, 300), new Vector2(480, 120));
+            var startRt = L.Element("StartButton", root, new Vector2(0.5f, 0f), new Vector2(0, 110), new Vector2(480, 120));
             var start = L.PillButton(startRt, L.Accent, L.AccentTop, 60);
             L.Label(startRt, "StartText", "Generate", 44, true, L.Text, "GeneratorStart");
 
@@ -53,11 +53,12 @@ namespace PartyRandomizers.Scenes
             menu.m_toSprites = new Sprite?[] { editSprite, idleSprite };
 
             start.OnClick.AddListener(menu.StartButtonClick);
+            var keys = root.GameObject.AddComponent<KeyShortcut>();
+            keys.Target = start;
+            keys.Keys = new[] { KeyCode.Space, KeyCode.Return };
             minField.OnSelect.AddListener(_ => menu.OnMinInput());
-            minField.OnValueChanged.AddListener(_ => menu.OnMinInput());
             minField.OnEndEdit.AddListener(_ => menu.OnMinEnd());
             maxField.OnSelect.AddListener(_ => menu.OnMaxInput());
-            maxField.OnValueChanged.AddListener(_ => menu.OnMaxInput());
             maxField.OnEndEdit.AddListener(_ => menu.OnMaxEnd());
             return menu;
         }

@@ -8,13 +8,13 @@ namespace PartyRandomizers.Scenes
     /// <summary>Colours and small element makers of the randomiser screens, in one place so a shared theme can replace them.</summary>
     internal static class RandomiserLook
     {
-        public static readonly Color Text = new(1f, 1f, 1f, 1f);
-        public static readonly Color TextSoft = new(0.78f, 0.8f, 0.92f, 1f);
-        public static readonly Color Card = new(0.16f, 0.14f, 0.3f, 0.88f);
-        public static readonly Color CardEdge = new(1f, 1f, 1f, 0.12f);
-        public static readonly Color Accent = Hex("#FF4D8DFF");
-        public static readonly Color AccentTop = Hex("#FF8A5CFF");
-        public static readonly Color Gold = Hex("#FFC93DFF");
+        public static readonly Color Text = ShellStyle.Text;
+        public static readonly Color TextSoft = ShellStyle.TextMuted;
+        public static readonly Color Card = ShellStyle.Card.WithAlpha(0.92f);
+        public static readonly Color CardEdge = ShellStyle.Divider;
+        public static readonly Color Accent = ShellStyle.Accent;
+        public static readonly Color AccentTop = ShellStyle.Orange;
+        public static readonly Color Gold = ShellStyle.Yellow;
         public static readonly Color Silver = Hex("#CDD3E2FF");
 
         /// <summary>Colours of fingers while they wait, one per arriving finger in turn.</summary>

@@ -14,15 +14,15 @@ namespace PartyRandomizers.Scenes
             var holder = GameObject.CreateUI("CoinOrGeneratorChanger", area).RectTransform!;
             holder.Stretch();
 
-            var pillRt = L.Element("Switch", holder, new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(380, 76));
+            var pillRt = L.Element("CoinGeneratorSwitch", holder, new Vector2(0.5f, 0.5f), new Vector2(-48, 0), new Vector2(316, 76));
             var pill = L.Panel(pillRt, new Color(0, 0, 0, 0.3f), 38, raycast: true);
             pill.OutlineColor = L.CardEdge; pill.OutlineWidth = 2;
             var toggle = pillRt.GameObject.AddComponent<Button>();
             toggle.TargetGraphic = pill;
-            var coinState = Side(pillRt, "Coin", -94, "Coin", "SwitchCoin");
-            var genState = Side(pillRt, "Generator", 94, "Numbers", "SwitchGenerator");
+            var coinState = Side(pillRt, "Coin", -77, "Coin", "SwitchCoin");
+            var genState = Side(pillRt, "Generator", 77, "Numbers", "SwitchGenerator");
 
-            var resetRt = L.Element("Reset", holder, new Vector2(1f, 0.5f), new Vector2(-60, 0), new Vector2(76, 76));
+            var resetRt = L.Element("CoinGeneratorReset", holder, new Vector2(0.5f, 0.5f), new Vector2(172, 0), new Vector2(76, 76));
             var reset = L.PillButton(resetRt, new Color(1, 1, 1, 0.14f), new Color(1, 1, 1, 0.22f), 38);
             reset.GetComponent<Image>()!.Shape = ImageShape.Circle;
             reset.GetComponent<Image>()!.ShadowSize = 0;
@@ -41,11 +41,11 @@ namespace PartyRandomizers.Scenes
         /// <summary>One half of the pill: the selection mark (returned) under the side's caption.</summary>
         static Image Side(RectTransform pill, string name, float x, string caption, string key)
         {
-            var rt = L.Element(name + "State", pill, new Vector2(0.5f, 0.5f), new Vector2(x, 0), new Vector2(184, 64));
+            var rt = L.Element(name + "State", pill, new Vector2(0.5f, 0.5f), new Vector2(x, 0), new Vector2(150, 64));
             var mark = L.Panel(rt, L.Accent, 32);
             mark.GradientTop = L.AccentTop;
-            var capRt = L.Element(name + "Caption", pill, new Vector2(0.5f, 0.5f), new Vector2(x, 0), new Vector2(180, 60));
-            L.Label(capRt, "CaptionText", caption, 28, true, L.Text, key);
+            var capRt = L.Element(name + "Caption", pill, new Vector2(0.5f, 0.5f), new Vector2(x, 0), new Vector2(146, 60));
+            L.Label(capRt, "CaptionText", caption, 27, true, L.Text, key).Overflow = TextOverflow.ShrinkToFit;
             return mark;
         }
     }

@@ -111,9 +111,9 @@ public static partial class MainSceneBuilder
         var overlay = RouletteUi.Stretch("ColorPicker", root);
         RouletteUi.Panel(overlay, RouletteTheme.Overlay, 0, raycast: true);
         overlay.GameObject.AddComponent<ColorPicker>();
-        var panel = RouletteUi.Place("Panel", overlay, new(0.5f, 0.5f), new(0, 40), new(600, 640));
+        var panel = RouletteUi.Place("Panel", overlay, new(0.5f, 0.5f), new(0, 40), new(600, 690));
         RouletteUi.Panel(panel, RouletteTheme.Card, 36, raycast: true, top: RouletteTheme.CardTop, shadow: 18);
-        RouletteTexts.Bind(RouletteUi.Text(RouletteUi.TopBand("Caption", panel, 26, 60, 90), "", 38, bold: true, align: TextAnchor.MiddleLeft), "RollEditorPickColor");
+        RouletteTexts.Bind(RouletteUi.Text(RouletteUi.Stretch("Caption", panel, 48, 600, 110, 30), "", 38, bold: true, align: TextAnchor.MiddleLeft), "RollEditorPickColor");
         close = RouletteUi.Button(RouletteUi.Place("Close", panel, new(1, 1), new(-54, -56), new(64, 64)), "✕", RouletteTheme.Field, textSize: 30, radius: 32);
 
         items = new List<ColorPickerItem>();
@@ -124,7 +124,7 @@ public static partial class MainSceneBuilder
         {
             int col = i % columns, line = i / columns;
             var x = (col - (columns - 1) / 2f) * (cell + gap);
-            var y = 160 - line * (cell + gap);
+            var y = 150 - line * (cell + gap);
             var rt = RouletteUi.Place("Color" + i, panel, new(0.5f, 0.5f), new(x, y), new(cell, cell));
             var img = RouletteUi.Panel(rt, palette[i], 30, raycast: true, shadow: 6);
             img.OutlineColor = Color.White.WithAlpha(0.35f);

@@ -4,6 +4,7 @@ using Engine;
 using Engine.UI;
 using Helpers;
 using RollSystem.RouletteList;
+using RollSystem.UI;
 
 namespace PartyRandomizers.Scenes;
 
@@ -19,16 +20,17 @@ public static partial class MainSceneBuilder
 
         var content = RouletteScrollList(root, "RouletteList", top: 156, bottom: 0);
 
-        var catalogue = GameObject.CreateUI("CatalogueList", root);
+        // The list owners stay active while the screen is hidden, so the store loads at start and the editor finds it.
+        var catalogue = new GameObject("CatalogueList");
+        catalogue.Transform.SetParent(ctx.Managers!.Transform);
         var cataloguePresenter = catalogue.AddComponent<DefaultRouletteListPresenter>();
         cataloguePresenter._rouletteInListPrefab = CatalogueItemTemplate();
         cataloguePresenter._scrollParrent = content;
         catalogue.AddComponent<RouletteListController>();
         create.OnClick.AddListener(cataloguePresenter.OpenCreateRoulleteWindow);
 
-        // The user's store lives with the scene (the editor saves into it before the list was ever shown).
         var user = new GameObject("UserList");
-        user.Transform.SetParent(ctx.Managers!.Transform);
+        user.Transform.SetParent(ctx.Managers.Transform);
         var userPresenter = user.AddComponent<DefaultRouletteListPresenter>();
         userPresenter._rouletteInListPrefab = UserItemTemplate();
         userPresenter._scrollParrent = content;
@@ -68,7 +70,7 @@ public static partial class MainSceneBuilder
         var card = RouletteUi.Panel(rt, RouletteTheme.Card, raycast: true, top: RouletteTheme.CardTop, shadow: 8);
         card.OutlineColor = RouletteTheme.CardOutline;
         card.OutlineWidth = 2;
-        var button = go.AddComponent<Button>();
+        var button = go.AddComponent<TapButton>();
         button.TargetGraphic = card;
         var presenter = go.AddComponent<DefaultRouletteInListPresenter>();
 
@@ -107,7 +109,7 @@ public static partial class MainSceneBuilder
 
         var content = RouletteUi.Stretch("Content", rt);
         var card = RouletteUi.Panel(content, RouletteTheme.Secondary, raycast: true, top: RouletteTheme.Hex("#6A92FF"));
-        var button = content.GameObject.AddComponent<Button>();
+        var button = content.GameObject.AddComponent<TapButton>();
         button.TargetGraphic = card;
         content.GameObject.AddComponent<SwipeDetector>();
         var badge = RouletteUi.Place("Badge", content, new(0, 0.5f), new(74, 0), new(96, 96));

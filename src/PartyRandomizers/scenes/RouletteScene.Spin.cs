@@ -39,7 +39,7 @@ public static partial class MainSceneBuilder
 
         RouletteUi.Circle(RouletteUi.Place("Hub", area, new(0.5f, 0.5f), Vector2.Zero, new(92, 92)), RouletteTheme.WheelRing, RouletteTheme.WheelRingTop, shadow: 8);
         RouletteUi.Circle(RouletteUi.Place("HubCap", area, new(0.5f, 0.5f), Vector2.Zero, new(46, 46)), RouletteTheme.WheelBody);
-        var pinRect = RouletteUi.Place("Pin", area, new(0.5f, 0.5f), new(0, wheelRadius + 6), new(64, 80), pivot: new Vector2(0.5f, 0.25f));
+        var pinRect = RouletteUi.Place("Pin", area, new(0.5f, 0.5f), new(0, wheelRadius + 4), new(72, 90), pivot: new Vector2(0.5f, 0.22f));
         var pinImage = pinRect.GameObject.AddComponent<Image>();
         pinImage.Sprite = pin;
         pinImage.Color = RouletteTheme.Accent;
@@ -54,6 +54,7 @@ public static partial class MainSceneBuilder
         var hintSwitch = result.GameObject.AddComponent<ResultHintSwitch>();
 
         var spin = RouletteUi.Button(RouletteUi.Place("SpinButton", root, new(0.5f, 0f), new(0, 108), new(440, 104)), "", RouletteTheme.Accent, RouletteTheme.AccentTop, radius: 52);
+        spin.DisabledColor = new Color(0.42f, 0.4f, 0.5f, 0.55f);
         RouletteTexts.Bind(RouletteUi.Text(RouletteUi.Stretch("Caption", spin.RectTransform, 12, 4, 12, 4), "", 44, bold: true), "RollSpin");
 
         var holder = new GameObject("RollSystem");

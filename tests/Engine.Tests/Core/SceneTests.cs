@@ -49,3 +49,57 @@ public sealed class SceneTests
         Assert.True(on.IsDestroyed);
     }
 }
+
+public sealed class KeepAliveTests
+{
+    [Fact]
+    public void An_object_kept_alive_while_its_scene_is_built_wakes_with_the_scene_and_survives_the_next_load()
+    {
+        using var rt = new TestRuntime();
+        var trace = new Trace();
+        Probe loader = null!;
+        rt.LoadScene(s =>
+        {
+            loader = Probe.Make("Loader", trace);
+            EngineObject.DontDestroyOnLoad(loader.GameObject); // marked before it is even a root
+            s.AddRoot(Probe.Make("Other", trace).GameObject);
+        }, "Boot");
+        Assert.Equal("Other.Awake Other.OnEnable Loader.Awake Loader.OnEnable", trace.ToString());
+        rt.Runtime.Scenes.Register("Main", _ => { });
+        rt.Runtime.Scenes.LoadScene("Main");
+        rt.Step(2);
+        Assert.False(loader.IsDestroyed);
+        Assert.Contains("Loader.Start", trace.Lines);
+        Assert.Equal(2, trace.Lines.Count(l => l == "Loader.Update"));
+    }
+
+    [Fact]
+    public void A_dormant_object_kept_alive_during_play_comes_alive()
+    {
+        using var rt = new TestRuntime();
+        var trace = new Trace();
+        rt.LoadScene(_ => { });
+        var p = Probe.Make("Late", trace);
+        EngineObject.DontDestroyOnLoad(p.GameObject);
+        Assert.Equal("Late.Awake Late.OnEnable", trace.ToString());
+        rt.Step();
+        Assert.Equal("Late.Awake Late.OnEnable Late.Start Late.Update", trace.ToString());
+    }
+
+}
+
+public sealed class HierarchyQueryTests
+{
+    [Fact]
+    public void Components_in_children_of_an_inactive_object_are_not_found_unless_asked()
+    {
+        var root = new GameObject("root");
+        var child = new GameObject("child");
+        child.Transform.SetParent(root.Transform);
+        child.AddComponent<Probe>();
+        root.SetActive(false);
+        Assert.Empty(child.GetComponentsInChildren<Probe>());
+        Assert.Null(child.GetComponentInChildren<Probe>());
+        Assert.Single(child.GetComponentsInChildren<Probe>(includeInactive: true));
+    }
+}

@@ -93,4 +93,19 @@ public sealed class PrefsTests : IDisposable
         rt.Dispose();
         Assert.Equal(42, new PreferencesStore(PrefsFile).GetInt("ID"));
     }
+
+    [Fact]
+    public void A_failing_write_is_logged_once_and_retried_on_the_next_change()
+    {
+        Directory.CreateDirectory(PrefsFile); // a folder where the file should be: every write fails
+        using var rt = new TestRuntime(dataDir: _dir);
+        Prefs.SetInt("PlayCount", 1);
+        rt.Step(10);
+        Assert.Single(rt.Log.Lines, l => l.Message.Contains("Preferences save failed"));
+        Prefs.SetInt("PlayCount", 2);
+        rt.Step(10);
+        Assert.Equal(2, rt.Log.Lines.Count(l => l.Message.Contains("Preferences save failed")));
+        Assert.Equal(2, Prefs.GetInt("PlayCount"));
+        Assert.True(rt.Runtime.Prefs.IsDirty);
+    }
 }

@@ -110,7 +110,7 @@ public class HeadlessHostTests : IDisposable
         {
             Sizes.Add((width, height));
             canvas.DrawColor(new SKColor(250, 200, 0));
-            if (Sizes.Count == 1) host.SetWindowSize(400, 300);
+            if (Sizes.Count == 1) host.SetWindowSize(400, 360);
         }
     }
 
@@ -126,11 +126,48 @@ public class HeadlessHostTests : IDisposable
         Assert.Equal(0, host.Run(runtime));
 
         Assert.Equal((320, 480), probe.Sizes[0]);
-        Assert.Equal((400, 300), probe.Sizes[^1]);
-        Assert.Equal((400, 300), (runtime.ScreenWidth, runtime.ScreenHeight));
+        Assert.Equal((400, 360), probe.Sizes[^1]);
+        Assert.Equal((400, 360), (runtime.ScreenWidth, runtime.ScreenHeight));
         using var bmp = SKBitmap.Decode(png);
-        Assert.Equal((400, 300), (bmp.Width, bmp.Height));
-        Assert.Equal(new SKColor(250, 200, 0), bmp.GetPixel(399, 299));
+        Assert.Equal((400, 360), (bmp.Width, bmp.Height));
+        Assert.Equal(new SKColor(250, 200, 0), bmp.GetPixel(399, 359));
+    }
+
+    sealed class PressF12 : IRenderPass
+    {
+        public int Order => 0;
+        int _frames;
+        public void Render(Runtime runtime, SKCanvas canvas, int width, int height)
+        {
+            canvas.DrawColor(new SKColor(10, 200, 120));
+            if (++_frames != 1) return;
+            SdlTestEvents.Key(SDL.SDL_Scancode.SDL_SCANCODE_F12, down: true);
+            SdlTestEvents.Key(SDL.SDL_Scancode.SDL_SCANCODE_F12, down: false);
+        }
+    }
+
+    [OffscreenSdlFact]
+    public void F12_saves_a_screenshot_in_the_data_folder_and_logs_its_path()
+    {
+        using var host = new DesktopHost(new HostOptions { Headless = true, Width = 200, Height = 300, Frames = 3 });
+        var log = new MemoryLog();
+        using var runtime = new Runtime(new RuntimeOptions { PersistentDataPath = _dir, ResourcesPath = _dir, Log = log, Platform = host.Platform });
+        runtime.RenderPasses.Add(new PressF12());
+
+        Assert.Equal(0, host.Run(runtime));
+
+        var shot = Assert.Single(Directory.GetFiles(_dir, "screenshot-*.png"));
+        Assert.True(log.Contains("Screenshot saved: " + shot));
+        using var bmp = SKBitmap.Decode(shot);
+        Assert.Equal(new SKColor(10, 200, 120), bmp.GetPixel(100, 150));
+    }
+
+    [OffscreenSdlFact]
+    public void The_program_refuses_a_scene_it_does_not_have()
+    {
+        var data = Path.Combine(_dir, "data");
+        Assert.Equal(2, Program.Main(new[] { "--headless", "--frames", "1", "--scene", "NoSuchScene", "--data-dir", data }));
+        Assert.Contains("No scene named 'NoSuchScene'", File.ReadAllText(Path.Combine(data, "log.txt")));
     }
 
     [OffscreenSdlFact]

@@ -150,6 +150,25 @@ public class InputAccumulatorTests
         Assert.Equal(0, _acc.Pending);
     }
 
+    [Theory]
+    [InlineData(KeyCode.Backspace, true)]
+    [InlineData(KeyCode.LeftArrow, true)]
+    [InlineData(KeyCode.Space, false)]
+    [InlineData(KeyCode.Return, false)]
+    public void Auto_repeat_presses_again_only_the_editing_keys(KeyCode key, bool repeats)
+    {
+        _acc.Enqueue(HostEvent.KeyPress(key));
+        Assert.Contains(key, Frame().KeysDown);
+        _acc.Enqueue(HostEvent.KeyRepeat(key));
+        var repeated = Frame();
+        Assert.Equal(repeats, repeated.KeysDown.Contains(key));
+        Assert.Contains(key, repeated.KeysHeld);
+        _acc.Enqueue(HostEvent.KeyRelease(key));
+        _acc.Enqueue(HostEvent.KeyRepeat(key));
+        Assert.Contains(key, Frame().KeysUp);
+        Assert.DoesNotContain(key, Frame().KeysDown);
+    }
+
     [Fact]
     public void Moves_and_wheel_steps_within_a_frame_add_up()
     {

@@ -26,6 +26,7 @@ public class LanguageMenuTests
         Assert.Equal(new[] { "Русский", "English" }, menu.Buttons.Select(b => b.GetComponentInChildren<Label>()!.Text));
         Assert.All(menu.Buttons, b => Assert.True(b.GameObject.ActiveInHierarchy));
         Assert.Equal((midY - 273, botY - 273, midX), (mid.AnchoredPosition.Y, bot.AnchoredPosition.Y, mid.AnchoredPosition.X));
+        Assert.Equal(new[] { true, false }, menu.Buttons.Select(b => b.Transform.Find("Mark")!.GameObject.ActiveSelf));
 
         var created = menu.Buttons.ToList();
         menu.OpenClose();
@@ -34,6 +35,20 @@ public class LanguageMenuTests
         Assert.Empty(menu.Buttons);
         Assert.All(created, b => Assert.True(b.GameObject.IsDestroyed));
         Assert.Equal((midY, botY), (mid.AnchoredPosition.Y, bot.AnchoredPosition.Y));
+    }
+
+    [Fact]
+    public void Leaving_the_settings_screen_closes_the_menu()
+    {
+        using var s = new ShellScene(systemLanguage: "ru");
+        s.Changer.GoToScreen(ScreenType.Settings);
+        s.Rt.Step();
+        var menu = EngineObject.FindFirstObjectByType<LocalizationSet>()!;
+        menu.OpenClose();
+        s.Changer.Return();
+        s.Rt.Step();
+        Assert.False(menu.IsOpened);
+        Assert.Equal(0, s.Find("SettingsScreen").GetComponentsInChildren<LanguageButton>(true).Count(b => !b.IsDestroyed && b.GameObject.ActiveSelf));
     }
 
     [Fact]

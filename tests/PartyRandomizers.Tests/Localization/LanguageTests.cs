@@ -27,19 +27,15 @@ public class LanguageTests
     [Fact]
     public void A_stored_choice_wins_over_a_russian_system_and_survives_a_restart()
     {
-        var dir = Path.Combine(Path.GetTempPath(), "pr-lang-" + Guid.NewGuid().ToString("N"));
-        try
+        using var dir = new TempDir();
+        using (var first = new ShellScene(systemLanguage: "ru", dataDir: dir.Path))
         {
-            using (var first = new ShellScene(systemLanguage: "ru", dataDir: dir))
-            {
-                Assert.Equal(ShellTables.Ru, first.Languages.Language);
-                first.Languages.LanguageSet(ShellTables.En);
-            }
-            using var second = new ShellScene(systemLanguage: "ru", dataDir: dir);
-            Assert.Equal(ShellTables.En, second.Languages.Language);
-            Assert.Equal("Games", second.Header);
+            Assert.Equal(ShellTables.Ru, first.Languages.Language);
+            first.Languages.LanguageSet(ShellTables.En);
         }
-        finally { Directory.Delete(dir, true); }
+        using var second = new ShellScene(systemLanguage: "ru", dataDir: dir.Path);
+        Assert.Equal(ShellTables.En, second.Languages.Language);
+        Assert.Equal("Games", second.Header);
     }
 
     static List<LocalizationModel> Tables() => new()

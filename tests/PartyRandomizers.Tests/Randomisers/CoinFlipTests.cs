@@ -105,6 +105,24 @@ public sealed class CoinFlipTests
     }
 
     [Fact]
+    public void Every_landing_shows_the_face_it_counts_and_both_faces_come_up()
+    {
+        var (rig, coin) = Open();
+        using var _ = rig;
+        var view = coin.Coin.GetComponent<CoinView>()!;
+        var faces = new HashSet<bool>();
+        for (var i = 0; i < 10; i++)
+        {
+            Swipe(rig.T, Low, Low + new Vector2(0, 110 + 37 * i));
+            rig.T.Step(3);
+            Fly(rig, coin);
+            Assert.Equal(coin.LastFaceIsEagle, view.ShowsEagle);
+            faces.Add(coin.LastFaceIsEagle);
+        }
+        Assert.Equal(2, faces.Count);
+    }
+
+    [Fact]
     public void A_press_made_before_the_coin_screen_opened_does_not_throw()
     {
         var (rig, coin) = Open();

@@ -29,6 +29,10 @@ internal sealed class RandomiserRig : IDisposable
             var canvasGo = GameObject.CreateUI("Canvas");
             canvasGo.AddComponent<Canvas>();
             scene.AddRoot(canvasGo);
+            var backdrop = GameObject.CreateUI("Background", canvasGo.Transform);
+            backdrop.RectTransform!.Stretch();
+            backdrop.AddComponent<Image>().Color = new Color(0.1f, 0.06f, 0.2f, 1f);
+            backdrop.GetComponent<Image>()!.RaycastTarget = false;
             var managers = new GameObject("Managers");
             Changer = managers.AddComponent<ScreenChanger>();
             managers.AddComponent<EventManager>();
@@ -38,7 +42,8 @@ internal sealed class RandomiserRig : IDisposable
             foreach (var type in new[] { ScreenType.FingerGame, ScreenType.Coin, ScreenType.Generator })
             {
                 var root = GameObject.CreateUI(type + "Screen", canvasGo.Transform);
-                root.RectTransform!.Stretch();
+                // The shell's insets: the top bar over every screen, the bottom bar under the coin tab's.
+                root.RectTransform!.Stretch(0, type == ScreenType.FingerGame ? 0 : 150, 0, 132);
                 root.SetActive(type == shown);
                 Ctx.ScreenRoots[type] = root.RectTransform!;
                 Changer._screenModels.Add(new ScreenModel { ScreenObj = root, ScreenTp = type });

@@ -134,7 +134,7 @@ public class CatalogueTests : IDisposable
         var controller = EngineObject.FindFirstObjectByType<RouletteListController>()!;
         controller.ListPresent("English");
         s.UserBase.AddRoulette(new RollSystem.RouletteList.Data.RoulleteInListModel { Hash = "h", Name = "Mine", RouletteItem = RollTestScene.Roulette("Mine", 3) });
-        s.T.Step(2);
+        s.GoTo(UIControl.Main.ScreenType.Roulette);
         Assert.Equal(new[] { "Mine", "Lunch", "Dinner" }, ListedNames(s));
         controller.ListPresent("Русский");
         s.T.Step(2);

@@ -26,7 +26,7 @@ sealed class RollTestScene : IDisposable
         _previousServices = AppServices.Current;
         AppServices.Current = new AppServices { Analytics = Analytics };
         T = new TestRuntime(seed, resourcesPath: resources, dataDir: dataDir);
-        // The first-start privacy notice would cover the screens these tests touch.
+        // The first-start privacy notice would cover every screen.
         Prefs.SetInt("PrivacyPolicyWasShown", 1);
         T.LoadScene(scene =>
         {
@@ -46,9 +46,7 @@ sealed class RollTestScene : IDisposable
 
     public RollPresenter Presenter => EngineObject.FindFirstObjectByType<RollPresenter>()!;
     public RollStarter Starter => RollStarter.Instance;
-    // The store sits on the roulette screen, which is hidden while another screen is shown.
-    public UserRouletteBase UserBase => T.Runtime.Scenes.Active!.RootObjects
-        .SelectMany(r => r.GetComponentsInChildren<UserRouletteBase>(includeInactive: true)).First();
+    public UserRouletteBase UserBase => EngineObject.FindFirstObjectByType<UserRouletteBase>()!;
     public CreateRouletteMenu Editor => CreateRouletteMenu.Instance;
     public RectTransform Center => Presenter.m_RouletteCenter!;
     public RectTransform Root(ScreenType type) => FindRoot(type);
@@ -76,8 +74,7 @@ sealed class RollTestScene : IDisposable
     public static RouletteItem Roulette(string name, int sectors)
         => Roulette(name, Enumerable.Range(0, sectors).Select(i => i % 2 == 0 ? "FF4F7BFF" : "#3AB0FF").ToArray());
 
-    /// <summary>Shows a screen (the others are hidden, and so are their objects).</summary>
-    public void Open(ScreenType type)
+    public void GoTo(ScreenType type)
     {
         EngineObject.FindFirstObjectByType<ScreenChanger>()!.GoToScreen(type);
         T.Step();

@@ -104,7 +104,7 @@ public class UserRouletteTests : IDisposable
         using var s = new RollTestScene(dataDir: _data);
         s.Open(UIControl.Main.ScreenType.Roulette);
         s.UserBase.AddRoulette(Model("a", "A", ("1", "FF0000FF"), ("2", "00FF00FF")));
-        s.T.Step();
+        s.GoTo(UIControl.Main.ScreenType.Roulette);
         var item = Engine.EngineObject.FindFirstObjectByType<UserRoulettePresenter>()!;
         var content = item._userRollContainer!;
         var x = content.AnchoredPosition.X;
@@ -131,9 +131,45 @@ public class UserRouletteTests : IDisposable
         s.Open(UIControl.Main.ScreenType.Roulette);
         var model = Model("a", "Weekend", ("Hike", "FF0000FF"), ("Films", "00FF00FF"));
         s.UserBase.AddRoulette(model);
-        s.T.Step();
+        s.GoTo(UIControl.Main.ScreenType.Roulette);
         Engine.EngineObject.FindFirstObjectByType<UserRoulettePresenter>()!.OnClick();
         Assert.Same(model.RouletteItem, s.Presenter._currentRoulette);
         Assert.Equal("Weekend", s.Presenter.m_RollName!.Text);
+    }
+}
+
+public class UserRouletteSwipeTests : IDisposable
+{
+    readonly RollTestScene _s = new();
+
+    public void Dispose() => _s.Dispose();
+
+    [Fact]
+    public void Dragging_an_item_left_uncovers_edit_and_delete_without_opening_it_and_right_covers_them()
+    {
+        var item = new RollSystem.RouletteList.Data.RoulleteInListModel { Hash = "s", Name = "Swipe", RouletteItem = RollTestScene.Roulette("Swipe", 3) };
+        _s.UserBase.AddRoulette(item);
+        _s.GoTo(UIControl.Main.ScreenType.Roulette);
+        _s.T.Step(2);
+        var presenter = Engine.EngineObject.FindFirstObjectByType<UserRoulettePresenter>()!;
+        var at = Engine.Testing.TestRuntime.CenterOf(presenter._userRollContainer!);
+        var x = presenter._userRollContainer!.AnchoredPosition.X;
+
+        _s.T.Input.Drag(at, at - new System.Numerics.Vector2(180, 0), frames: 8);
+        _s.T.Step(12);
+        Assert.True(presenter.IsOpened);
+        Assert.Equal(x - 100, presenter._userRollContainer.AnchoredPosition.X);
+        Assert.True(_s.Root(UIControl.Main.ScreenType.Roulette).GameObject.ActiveSelf);
+
+        at = Engine.Testing.TestRuntime.CenterOf(presenter._userRollContainer);
+        _s.T.Input.Drag(at, at + new System.Numerics.Vector2(180, 0), frames: 8);
+        _s.T.Step(12);
+        Assert.False(presenter.IsOpened);
+        Assert.Equal(x, presenter._userRollContainer.AnchoredPosition.X);
+
+        _s.T.Input.Click(Engine.Testing.TestRuntime.CenterOf(presenter._userRollContainer));
+        _s.T.Step(3);
+        Assert.True(_s.Root(UIControl.Main.ScreenType.RoulettePlay).GameObject.ActiveSelf);
+        Assert.Same(item.RouletteItem, _s.Presenter._currentRoulette);
     }
 }

@@ -52,6 +52,9 @@ public class GalleryTests
         t.Step(30);
         Assert.True(scroll.VerticalNormalizedPosition < 0.95f);
         t.SaveScreenshot("gallery-scrolled");
+        scroll.VerticalNormalizedPosition = 0.5f;
+        t.Step(2);
+        t.SaveScreenshot("gallery-middle");
         scroll.VerticalNormalizedPosition = 0;
         t.Step(2);
         Assert.Equal(0f, scroll.VerticalNormalizedPosition, 2);

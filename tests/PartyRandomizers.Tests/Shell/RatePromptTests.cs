@@ -16,13 +16,13 @@ public class RatePromptTests
     /// <summary>Launches the main scene on one data folder, counts spins, and reports whether the window showed.</summary>
     sealed class Launches : IDisposable
     {
-        readonly string _dir = Path.Combine(Path.GetTempPath(), "pr-rate-" + Guid.NewGuid().ToString("N"));
+        readonly TempDir _dir = new();
         public ShellScene? Current;
 
         public ShellScene Launch()
         {
             Current?.Dispose();
-            Current = new ShellScene(systemLanguage: "en", tables: Tables(), dataDir: _dir);
+            Current = new ShellScene(systemLanguage: "en", tables: Tables(), dataDir: _dir.Path);
             return Current;
         }
 
@@ -35,7 +35,7 @@ public class RatePromptTests
         public void Dispose()
         {
             Current?.Dispose();
-            Directory.Delete(_dir, true);
+            _dir.Dispose();
         }
     }
 
@@ -75,6 +75,22 @@ public class RatePromptTests
         for (var i = 0; i < 8; i++) Assert.False(l.Spin());
         Assert.Equal(-1, Prefs.GetInt(ShareApp.PlayCountKey));
         Assert.False(ShareApp.Instance.IsCounting);
+    }
+
+    [Fact]
+    public void Escape_closes_the_window_like_later_and_does_not_navigate_behind_it()
+    {
+        using var l = new Launches();
+        var s = l.Launch();
+        s.Changer.GoToScreen(ScreenType.Settings);
+        s.Rt.Step();
+        for (var i = 0; i < 4; i++) l.Spin();
+        s.Rt.Input.Press(KeyCode.Escape);
+        s.Rt.Step(3);
+        Assert.False(s.Find("RateWindow").ActiveSelf);
+        Assert.Equal(ScreenType.Settings, s.Changer.CurrentScreen);
+        Assert.Equal(4, Prefs.GetInt(ShareApp.PlayCountKey));
+        Assert.True(ShareApp.Instance.IsCounting);
     }
 
     [Fact]

@@ -74,24 +74,20 @@ public class SettingsTests
     [Fact]
     public void Privacy_notice_shows_on_first_launch_only_until_accepted()
     {
-        var dir = Path.Combine(Path.GetTempPath(), "pr-privacy-" + Guid.NewGuid().ToString("N"));
-        try
+        using var dir = new TempDir();
+        using (var first = new ShellScene(dataDir: dir.Path, privacyAccepted: false))
         {
-            using (var first = new ShellScene(dataDir: dir, privacyAccepted: false))
-            {
-                var notice = first.Find("PrivacyNotice");
-                Assert.True(notice.ActiveInHierarchy);
-                first.Find("PrivacyLink").GetComponent<Button>()!.OnClick.Invoke();
-                Assert.Equal("policy_open", first.Analytics.Events[^1]);
-                first.Find("AcceptButton").GetComponent<Button>()!.OnClick.Invoke();
-                Assert.False(notice.ActiveSelf);
-                notice.SetActive(true);
-                Assert.False(notice.ActiveSelf);
-            }
-            using var second = new ShellScene(dataDir: dir, privacyAccepted: false);
-            Assert.False(second.Find("PrivacyNotice").ActiveSelf);
+            var notice = first.Find("PrivacyNotice");
+            Assert.True(notice.ActiveInHierarchy);
+            first.Find("PrivacyLink").GetComponent<Button>()!.OnClick.Invoke();
+            Assert.Equal("policy_open", first.Analytics.Events[^1]);
+            first.Find("AcceptButton").GetComponent<Button>()!.OnClick.Invoke();
+            Assert.False(notice.ActiveSelf);
+            notice.SetActive(true);
+            Assert.False(notice.ActiveSelf);
         }
-        finally { Directory.Delete(dir, true); }
+        using var second = new ShellScene(dataDir: dir.Path, privacyAccepted: false);
+        Assert.False(second.Find("PrivacyNotice").ActiveSelf);
     }
 
     /// <summary>A label with one link line at y 600..620 on screen.</summary>

@@ -34,8 +34,11 @@ public class ShellScreenshotTests
             s.Languages.LanguageSet("English");
             s.Rt.Step(2);
             AssertDrawn(s.Rt.SaveScreenshot("shell-settings-en"));
-            s.Changer.GoToScreen(ScreenType.Coin);
-            s.Rt.Step(2);
+            s.Changer.Return();
+            s.Rt.Step();
+            s.Rt.Input.Click(Engine.Testing.TestRuntime.CenterOf(s.Tab(ScreenType.Coin).RectTransform));
+            s.Rt.Step(3);
+            Assert.Equal(ScreenType.Coin, s.Changer.CurrentScreen);
             AssertDrawn(s.Rt.SaveScreenshot("shell-coin-en"));
             ShareApp.Instance.OpenShare();
             s.Rt.Step(2);

@@ -23,6 +23,7 @@ public class TabBarTests
         Assert.Equal((tab, previous), (s.Changer.CurrentScreen, s.Changer.PreviousScreen));
         Assert.Equal(markerX, s.Marker.AnchoredPosition.X);
         Assert.True(s.Tab(tab).IsOn);
+        Assert.Equal(tab == ScreenType.Games ? 0 : 1, s.Haptics.Played.Count);
         Assert.Single(Enum.GetValues<ScreenType>(), t => t is ScreenType.Games or ScreenType.Roulette or ScreenType.Coin && s.Tab(t).IsOn);
     }
 

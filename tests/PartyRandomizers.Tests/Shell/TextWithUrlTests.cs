@@ -35,7 +35,7 @@ public class TextWithUrlTests
             rt.LoadScene(s => s.AddRoot(canvas));
             rt.Step();
 
-            var (x, top, bottom) = LinkSpan(label, go.RectTransform);
+            var (x, top, bottom) = LinkSpan(label, go.RectTransform!);
             var y = offset >= 0 ? top + offset : bottom + offset;
             rt.Input.Click(new Vector2(x, y));
             rt.Step(3);

@@ -26,12 +26,12 @@ namespace Randomizers
         {
             if (_isEagle)
             {
-                m_EagleValue = unchecked(m_EagleValue + 1);
+                m_EagleValue = Bump(m_EagleValue);
                 Prefs.SetInt(Constants.PlayerPref_EagleValue, m_EagleValue);
             }
             else
             {
-                m_ReshkaValue = unchecked(m_ReshkaValue + 1);
+                m_ReshkaValue = Bump(m_ReshkaValue);
                 Prefs.SetInt(Constants.PlayerPref_ReshkaValue, m_ReshkaValue);
             }
             ShowValues();
@@ -45,6 +45,9 @@ namespace Randomizers
             Prefs.SetInt(Constants.PlayerPref_ReshkaValue, 0);
             ShowValues();
         }
+
+        // A counter at the top of the 32-bit range stays there instead of wrapping to a negative count.
+        static int Bump(int value) => value == int.MaxValue ? value : value + 1;
 
         void ShowValues()
         {

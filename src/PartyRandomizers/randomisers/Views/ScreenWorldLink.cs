@@ -6,8 +6,18 @@ namespace Randomizers.Views
     public sealed class ScreenWorldLink : Behaviour
     {
         public GameObject? WorldRoot;
+        public CanvasBackdropGate? Gate;
 
-        protected override void OnEnable() => WorldRoot?.SetActive(true);
-        protected override void OnDisable() { if (IsAlive(WorldRoot)) WorldRoot!.SetActive(false); }
+        protected override void OnEnable()
+        {
+            WorldRoot?.SetActive(true);
+            Gate?.Hold();
+        }
+
+        protected override void OnDisable()
+        {
+            if (IsAlive(WorldRoot)) WorldRoot!.SetActive(false);
+            Gate?.Release();
+        }
     }
 }

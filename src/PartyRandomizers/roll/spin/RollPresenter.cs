@@ -118,7 +118,7 @@ namespace RollSystem
             var reason = "";
             try { reason = LanguageSetUper.Instance?.GetByKey(TooFewSectorsKey) ?? ""; }
             catch (Exception e) { Debug.LogError($"Localisation: {e.Message}"); }
-            if (string.IsNullOrEmpty(reason)) reason = "Add at least two options to spin";
+            if (string.IsNullOrEmpty(reason)) reason = "add at least two options to spin";
             var name = roulette?.Name;
             return string.IsNullOrWhiteSpace(name) ? reason : name + " — " + reason;
         }

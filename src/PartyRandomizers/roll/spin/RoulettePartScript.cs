@@ -14,6 +14,7 @@ namespace RollSystem.UI
         internal Image? m_WinSprite;
         Color m_ShadowColor = Color.White.WithAlpha(0.25f);
         Color m_DefaultColor = Color.White;
+        Color _textColor = Color.White;
 
         public string SetTextVariant
         {
@@ -38,7 +39,8 @@ namespace RollSystem.UI
             if (m_VariantText == null) return;
             var c = m_DefaultColor;
             var luminance = 0.2126f * c.R + 0.7152f * c.G + 0.0722f * c.B;
-            m_VariantText.Color = luminance > 0.62f ? new Color(0.12f, 0.1f, 0.2f, 1f) : Color.White;
+            _textColor = luminance > 0.62f ? new Color(0.12f, 0.1f, 0.2f, 1f) : Color.White;
+            m_VariantText.Color = _textColor;
         }
 
         public Color DefaultColor => m_DefaultColor;
@@ -66,6 +68,7 @@ namespace RollSystem.UI
             // The highlight rises from transparent so the win reads as a glow, ending at full opacity.
             if (isActivate) m_WinSprite.Color = m_DefaultColor.WithAlpha(0f);
             m_WinSprite.TweenFade(1f, FadeTime);
+            if (isActivate) FadeText(_textColor);
         }
 
         public void SetColor(bool isDefault)
@@ -73,6 +76,15 @@ namespace RollSystem.UI
             if (m_Image == null) return;
             Tweens.Kill(m_Image);
             m_Image.TweenColor(isDefault ? m_DefaultColor : m_ShadowColor, FadeTime);
+            // Dimmed sectors go dark, so their text turns a soft white to stay legible.
+            FadeText(isDefault ? _textColor : new Color(1f, 1f, 1f, 0.5f));
+        }
+
+        void FadeText(Color target)
+        {
+            if (m_VariantText == null) return;
+            Tweens.Kill(m_VariantText);
+            m_VariantText.TweenColor(target, FadeTime);
         }
     }
 }

@@ -1,0 +1,86 @@
+using System.Diagnostics;
+using BenchmarkDotNet.Attributes;
+using DataSystem.Models;
+using Engine;
+using PartyRandomizers.Scenes;
+using RollSystem;
+using RollSystem.Data;
+using SkiaSharp;
+
+namespace Engine.Bench;
+
+/// <summary>
+/// One full button spin (6 s at 60 frames a second) of a 10-sector wheel on the real spin screen:
+/// each frame is the runtime's update plus drawing the whole screen. Per-frame median and worst are printed at the end.
+/// </summary>
+[SimpleJob(launchCount: 1, warmupCount: 2, iterationCount: 6, invocationCount: 1)]
+[MemoryDiagnoser]
+public class SpinBenchmark
+{
+    const float Step = 1f / 60f;
+    const int Frames = 360;
+
+    Runtime _runtime = null!;
+    SKSurface _surface = null!;
+    string _dataDir = "";
+    readonly List<double> _frameMs = new();
+
+    [GlobalSetup]
+    public void Setup()
+    {
+        _dataDir = Path.Combine(Path.GetTempPath(), "pr-spin-bench-" + Guid.NewGuid().ToString("N"));
+        _runtime = new Runtime(new RuntimeOptions
+        {
+            PersistentDataPath = _dataDir,
+            ResourcesPath = Path.Combine(AppContext.BaseDirectory, "Resources"),
+            Random = new SystemRandomSource(1),
+            Log = new MemoryLog(),
+        });
+        _runtime.SetScreenSize(720, 1280);
+        _runtime.Prefs.SetInt("PrivacyPolicyWasShown", 1);
+        _runtime.Scenes.Register(MainSceneBuilder.SceneName, MainSceneBuilder.Build);
+        _runtime.Scenes.LoadNow(MainSceneBuilder.SceneName);
+        _runtime.Step(Step);
+        _surface = SKSurface.Create(new SKImageInfo(720, 1280, SKColorType.Rgba8888, SKAlphaType.Premul));
+        var variants = Enumerable.Range(1, 10).Select(i => new RouletteVariant { VariantText = "Option number " + i, Color = i % 2 == 0 ? "FF4F7BFF" : "3AB0FF" }).ToList();
+        RollStarter.Instance.RollPresent(new RouletteItem(variants, "English", "Benchmark wheel"), false, null, null);
+        Frame();
+    }
+
+    [IterationSetup]
+    public void StartSpin() => EngineObject.FindFirstObjectByType<RollPresenter>()!.PinButtonClick();
+
+    [Benchmark(Description = "Full 6 s spin, 10 sectors, update + draw per frame")]
+    public void FullSpin()
+    {
+        for (var i = 0; i < Frames; i++)
+        {
+            var start = Stopwatch.GetTimestamp();
+            Frame();
+            _frameMs.Add(Stopwatch.GetElapsedTime(start).TotalMilliseconds);
+        }
+    }
+
+    void Frame()
+    {
+        _runtime.Step(Step, new InputSnapshot());
+        _runtime.Render(_surface.Canvas);
+        _surface.Canvas.Flush();
+    }
+
+    [GlobalCleanup]
+    public void Cleanup()
+    {
+        if (_frameMs.Count > 0)
+        {
+            var sorted = _frameMs.OrderBy(x => x).ToArray();
+            var line = $"Spin frames: {sorted.Length}, median {sorted[sorted.Length / 2]:F2} ms, 95th {sorted[(int)(sorted.Length * 0.95)]:F2} ms, worst {sorted[^1]:F2} ms";
+            Console.WriteLine(line);
+            try { File.AppendAllText(Path.Combine(Path.GetTempPath(), "spin-bench-frames.txt"), line + Environment.NewLine); }
+            catch (IOException e) { Console.WriteLine($"Could not write the frame summary: {e.Message}"); }
+        }
+        _surface.Dispose();
+        _runtime.Dispose();
+        try { Directory.Delete(_dataDir, true); } catch (IOException) { /* temp folder */ }
+    }
+}
