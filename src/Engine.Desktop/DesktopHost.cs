@@ -21,6 +21,9 @@ public sealed unsafe partial class DesktopHost : IDisposable
     readonly InputSnapshot _snapshot = new();
     readonly SdlPlatform _platform;
     bool _quit;
+    // Set from the runtime's signal thread; read once per frame by the loop.
+    volatile bool _signalled;
+    readonly List<System.Runtime.InteropServices.PosixSignalRegistration> _signals = new();
     bool _sizeDirty = true;
     float _pointScaleX = 1f, _pointScaleY = 1f;
     int _pixelWidth, _pixelHeight;
@@ -55,6 +58,7 @@ public sealed unsafe partial class DesktopHost : IDisposable
             Debug.LogWarning($"No vsync ({SDL_GetError()}); frames are paced by the clock");
         _presenter = new FramePresenter(_renderer);
         _platform = new SdlPlatform(_window, options.Headless);
+        WatchSignals();
         UpdateDisplayRate();
         ReadWindowSize();
     }
@@ -74,7 +78,7 @@ public sealed unsafe partial class DesktopHost : IDisposable
         var frameLimit = _options.Frames ?? (_options.Headless ? 60 : int.MaxValue);
         var frames = 0;
         var failures = 0;
-        while (!_quit && !_platform.QuitRequested)
+        while (!_quit && !_signalled && !_platform.QuitRequested)
         {
             var step = _options.Headless ? _options.FixedStep : _pacer.BeginFrame();
             PollEvents();
@@ -145,6 +149,27 @@ public sealed unsafe partial class DesktopHost : IDisposable
         _pacer.SetRate(mode != null ? mode->refresh_rate : 60f);
     }
 
+    // Ctrl+C in a terminal or a polite kill ends the run like closing the window: the runtime is disposed
+    // and pending preferences are written, instead of the process dying mid-frame.
+    void WatchSignals()
+    {
+        foreach (var signal in new[] { System.Runtime.InteropServices.PosixSignal.SIGINT, System.Runtime.InteropServices.PosixSignal.SIGTERM })
+        {
+            try
+            {
+                _signals.Add(System.Runtime.InteropServices.PosixSignalRegistration.Create(signal, ctx =>
+                {
+                    ctx.Cancel = true;
+                    _signalled = true;
+                }));
+            }
+            catch (Exception e) when (e is PlatformNotSupportedException or IOException)
+            {
+                Debug.LogWarning($"No {signal} handling here: {e.Message}");
+            }
+        }
+    }
+
     /// <summary>Resizes the window in screen points, as a user dragging its edge would (tests use it).</summary>
     internal void SetWindowSize(int width, int height)
     {
@@ -155,6 +180,7 @@ public sealed unsafe partial class DesktopHost : IDisposable
     {
         if (_disposed) return;
         _disposed = true;
+        foreach (var r in _signals) r.Dispose();
         _platform.StopTextInput();
         _presenter.Dispose();
         SDL_DestroyRenderer(_renderer);

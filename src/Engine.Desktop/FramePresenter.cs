@@ -35,6 +35,8 @@ internal sealed unsafe class FramePresenter : IDisposable
         _texture = SDL_CreateTexture(_renderer, SDL_PixelFormat.SDL_PIXELFORMAT_ARGB8888, SDL_TextureAccess.SDL_TEXTUREACCESS_STREAMING, width, height);
         if (_texture == null) throw new InvalidOperationException($"SDL could not make a {width}x{height} texture: {SDL_GetError()}");
         SDL_SetTextureBlendMode(_texture, SDL_BlendMode.SDL_BLENDMODE_NONE);
+        // The texture always matches the output pixel for pixel: no filtering.
+        SDL_SetTextureScaleMode(_texture, SDL_ScaleMode.SDL_SCALEMODE_NEAREST);
         Width = width;
         Height = height;
     }

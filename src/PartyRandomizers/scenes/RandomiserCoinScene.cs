@@ -42,7 +42,7 @@ namespace PartyRandomizers.Scenes
             speed.Transform.SetParent(world.Transform);
             speed.Transform.LocalPosition = CoinRest;
             var trail = speed.AddComponent<ParticleEmitter>();
-            trail.StartColor = L.Gold; trail.Rate = 45; trail.Lifetime = 0.9f; trail.Speed = 0.6f; trail.Size = 0.11f;
+            trail.StartColor = L.Gold; trail.Rate = 70; trail.Lifetime = 0.8f; trail.Speed = 0.5f; trail.Size = 0.16f; trail.Radius = 0.9f;
             trail.SortingOrder = 4;
             trail.Emitting = false;
 
@@ -50,8 +50,8 @@ namespace PartyRandomizers.Scenes
             var eagle = CounterCard(counters, "Eagle", -165, "Heads", "CoinHeads", L.Gold);
             var reshka = CounterCard(counters, "Reshka", 165, "Tails", "CoinTails", L.Silver);
 
-            var hintRt = L.Element("SwipeHint", root, new Vector2(0.5f, 0f), new Vector2(0, 70), new Vector2(620, 70));
-            L.Label(hintRt, "SwipeHintText", "Swipe up to toss the coin", 30, false, L.TextSoft, "CoinHint").Wrap = true;
+            var hintRt = L.Element("SwipeHint", root, new Vector2(0.5f, 0f), new Vector2(0, 70), new Vector2(690, 76));
+            L.Label(hintRt, "SwipeHintText", "Swipe up to toss the coin", 28, false, L.TextSoft, "CoinHint").Wrap = true;
 
             var menuGo = GameObject.CreateUI("CoinMenu", root);
             var menu = menuGo.AddComponent<CoinMenu>();

@@ -130,7 +130,6 @@ public class CatalogueTests : IDisposable
             });
             scene.AddRoot(go);
         });
-        s.Open(UIControl.Main.ScreenType.Roulette);
         var controller = EngineObject.FindFirstObjectByType<RouletteListController>()!;
         controller.ListPresent("English");
         s.UserBase.AddRoulette(new RollSystem.RouletteList.Data.RoulleteInListModel { Hash = "h", Name = "Mine", RouletteItem = RollTestScene.Roulette("Mine", 3) });

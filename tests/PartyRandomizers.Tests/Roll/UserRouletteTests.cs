@@ -102,7 +102,6 @@ public class UserRouletteTests : IDisposable
     public void Items_swipe_open_once_and_close_once()
     {
         using var s = new RollTestScene(dataDir: _data);
-        s.Open(UIControl.Main.ScreenType.Roulette);
         s.UserBase.AddRoulette(Model("a", "A", ("1", "FF0000FF"), ("2", "00FF00FF")));
         s.GoTo(UIControl.Main.ScreenType.Roulette);
         var item = Engine.EngineObject.FindFirstObjectByType<UserRoulettePresenter>()!;
@@ -128,7 +127,6 @@ public class UserRouletteTests : IDisposable
     public void Tapping_an_item_opens_it_on_the_spin_screen()
     {
         using var s = new RollTestScene(dataDir: _data);
-        s.Open(UIControl.Main.ScreenType.Roulette);
         var model = Model("a", "Weekend", ("Hike", "FF0000FF"), ("Films", "00FF00FF"));
         s.UserBase.AddRoulette(model);
         s.GoTo(UIControl.Main.ScreenType.Roulette);
