@@ -181,3 +181,20 @@ public class LegacyStoreTests
         Assert.Equal(count, rig.ReadList().RoulettesList.Count);
     }
 }
+
+public class LegacyDocumentTests
+{
+    [Fact]
+    public void The_packaged_legacy_document_is_the_content_document_with_plain_games()
+    {
+        var dir = Path.Combine(AppContext.BaseDirectory, "Resources", "Data");
+        var current = new DataSystem.Convertors.JsonDataConvertor().GetResult(File.ReadAllText(Path.Combine(dir, "data.json")))!;
+        var legacy = LegacyJson.FromJson<DataModel>(File.ReadAllText(Path.Combine(dir, "LegacyData.json")))!;
+
+        // Regenerate with tools/legacy-data/make_legacy_data.py when this fails.
+        Assert.Equal(LegacyJson.ToJson(current.RouletteTemplatesList), LegacyJson.ToJson(legacy.RouletteTemplatesList));
+        Assert.Equal(LegacyJson.ToJson(current.LocalizedLanguages), LegacyJson.ToJson(legacy.LocalizedLanguages));
+        Assert.Equal(current.GamesData.Games.Select(g => g.Name), legacy.GamesData.Games.Select(g => g.Name));
+        Assert.All(legacy.GamesData.Games, g => Assert.Equal(typeof(GameMechanicModel), g.GetType()));
+    }
+}
