@@ -45,8 +45,13 @@ namespace PartyRandomizers.Scenes
 
             var card = RouletteUi.BottomBand("ResultCard", view, 150, 130, 40);
             RouletteUi.Panel(card, AppTheme.Surface.WithAlpha(0.88f), AppTheme.RadiusLarge, top: AppTheme.SurfaceRaised.WithAlpha(0.88f));
+            var hint = Keyed(RouletteUi.Text(RouletteUi.Stretch("Hint", card, 24, 10, 24, 10), "Press Spin or flick the wheel", AppTheme.FontBody, color: AppTheme.TextMuted), "LegacySpinHint");
+            hint.Wrap = true;
             var result = RouletteUi.Text(RouletteUi.Stretch("Result", card, 24, 10, 24, 10), "", 40, bold: true);
             result.Wrap = true;
+            var hintSwitch = card.GameObject.AddComponent<ResultHint>();
+            hintSwitch.m_Result = result;
+            hintSwitch.m_Hint = hint;
 
             var spin = Ui.PrimaryButton(view, "", name: "PinButton").At(Ui.BottomCenter, new Vector2(0, 24), new Vector2(420, 104));
             var caption = Keyed(spin.GetComponentInChildren<Label>()!, "LegacySpin");

@@ -72,4 +72,23 @@ public class LegacyScreenshotTests
         rig.Rt.SaveScreenshot("legacy-settings");
         Assert.True(menu.m_SettingsContainer!.ActiveSelf);
     }
+
+    [Fact]
+    public void In_russian_the_shell_speaks_russian_and_shows_a_russian_roulette()
+    {
+        using var rig = new LegacyRig();
+        Prefs.SetString("Language", "Русский");
+        var menu = rig.StartShell();
+        menu.MenuButtonClick();
+        RouletteMenu.Instance.CreateRollButtonClick();
+        rig.Rt.StepSeconds(0.5f);
+        rig.Rt.SaveScreenshot("legacy-menu-templates-ru");
+        RouletteMenu.Instance.SetDefaultmenuState();
+        rig.Rt.StepSeconds(0.5f);
+        rig.Rt.SaveScreenshot("legacy-roulette-tab-ru");
+
+        Assert.Equal("Кто платит?", menu.m_RollGame!.m_RollName!.Text);
+        Assert.Equal("Рулетка", menu.m_RollToggle!.GetComponentsInChildren<Engine.UI.Label>().Single(l => l.GameObject.Name == "Label").Text);
+        Assert.Equal("Крутить!", menu.m_RollGame.m_PinButton!.GetComponentInChildren<Engine.UI.Label>()!.Text);
+    }
 }
