@@ -201,6 +201,9 @@ namespace PartyRandomizers.Scenes
             var close = Ui.PrimaryButton(card.Transform, "Close", name: "CloseSettingsButton").At(Ui.BottomCenter, new Vector2(0, 48), new Vector2(400, AppTheme.ButtonHeight));
             Keyed(close.GetComponentInChildren<Label>()!, "LegacyClose");
             menu.m_CloseSettingsButton = close;
+            var escape = panel.GameObject.AddComponent<Randomizers.Views.KeyShortcut>();
+            escape.Target = close;
+            escape.Keys = new[] { KeyCode.Escape };
             panel.GameObject.SetActive(false);
             return panel.GameObject;
         }

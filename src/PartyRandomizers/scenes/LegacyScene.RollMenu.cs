@@ -50,6 +50,9 @@ namespace PartyRandomizers.Scenes
 
             var back = Ui.IconButton(root, "‹", size: 84, name: "BackButton").At(Ui.TopLeft, new Vector2(24, -23), new Vector2(84, 84));
             menu.m_BackButton = back;
+            var escape = rootGo.AddComponent<Randomizers.Views.KeyShortcut>();
+            escape.Target = back;
+            escape.Keys = new[] { KeyCode.Escape };
 
             var rolls = PanelRoot("RollContainer", root);
             var templates = PanelRoot("TemplatesContainer", root);

@@ -106,3 +106,54 @@ public class LegacyWheelTests
         Assert.Equal("Who pays?", menu.m_RollGame!.CurrentRoulette!.Name);
     }
 }
+
+public class LegacyWheelChoiceTests
+{
+    [Fact]
+    public void Entering_the_tab_again_after_the_shown_roulette_was_deleted_adds_the_default_only_once()
+    {
+        using var rig = new LegacyRig();
+        rig.WriteList(LegacyRig.UserRoulette("Mine", 0, "a", "b", "c", "d"));
+        Prefs.SetString(Constants.PlayerPref_CurrentRoulette, "Mine");
+        var menu = rig.StartShell();
+        menu.MenuButtonClick();
+        rig.Rt.Step(2);
+        EngineObject.FindFirstObjectByType<RouletteScrollScript>()!.m_RollItemsList[0].DeleteButtonClick();
+        RouletteMenu.Instance.BackButtonClick();
+        rig.Rt.Step(2);
+        var store = DataController.Instance;
+        var count = store.RouletteData.RoulettesList.Count;
+        for (var i = 0; i < 3; i++)
+        {
+            menu.ToggleClick(menu.m_CoinContainer, true, MenuTypes.Coin, MainMenu.CoinMarker);
+            menu.ToggleClick(menu.m_RollContainer, true, MenuTypes.Roll, MainMenu.RollMarker);
+            rig.Rt.Step(2);
+        }
+        Assert.Equal("Who pays?", menu.m_RollGame!.CurrentRoulette!.Name);
+        Assert.Equal(count, store.RouletteData.RoulettesList.Count);
+    }
+
+    [Fact]
+    public void Escape_closes_the_settings_and_steps_back_through_the_roulette_menu()
+    {
+        using var rig = new LegacyRig();
+        var menu = rig.StartShell();
+        menu.SettingsButtonClick();
+        rig.Rt.Input.Press(KeyCode.Escape);
+        rig.Rt.Step(3);
+        Assert.True(menu.m_MainMenuContainer!.ActiveSelf);
+        Assert.False(menu.m_SettingsContainer!.ActiveSelf);
+
+        menu.MenuButtonClick();
+        RouletteMenu.Instance.CreateRollButtonClick();
+        rig.Rt.Step(2);
+        rig.Rt.Input.Press(KeyCode.Escape);
+        rig.Rt.Step(3);
+        Assert.Equal(RouletteMenuTypes.Roulettes, RouletteMenu.Instance.CurrentMenu);
+        Assert.True(menu.m_RollMenuContainer!.ActiveSelf);
+        rig.Rt.Input.Press(KeyCode.Escape);
+        rig.Rt.Step(3);
+        Assert.False(menu.m_RollMenuContainer.ActiveSelf);
+        Assert.True(menu.m_MainMenuContainer.ActiveSelf);
+    }
+}

@@ -108,6 +108,9 @@ namespace LegacyShell
             if (store == null) { Debug.LogWarning("Legacy wheel: no content store, nothing to show"); m_RouletteData = null; return; }
             m_RouletteData = store.GetDefaultRouletteItem();
             m_Data = store.RouletteData;
+            // Remembered, so entering the tab again finds it instead of appending one more copy each time.
+            Prefs.SetString(Constants.PlayerPref_CurrentRoulette, m_RouletteData.Name ?? "");
+            Prefs.Save();
         }
 
         /// <summary>The sector texts the wheel shows: fewer than four are repeated so every option keeps an equal share.</summary>
