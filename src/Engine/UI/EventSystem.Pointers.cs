@@ -106,9 +106,9 @@ public sealed partial class EventSystem
                 Execute<IBeginDragHandler, PointerEventData>(data.PointerDrag, data, static (h, d) => h.OnBeginDrag(d!));
                 if (data.PointerPress != null && data.PointerPress != data.PointerDrag)
                 {
-                    // The drag takes the gesture over: the pressed element is released without a click.
-                    Execute<IPointerUpHandler, PointerEventData>(data.PointerPress, data, static (h, d) => h.OnPointerUp(d!));
-                    data.PointerPress = null;
+                    // The drag takes the gesture over: no click, and the pressed look goes. The pressed element
+                    // still gets its pointer-up at the release, where it is (a swipe detector needs that point).
+                    Execute<IPressCancelHandler, PointerEventData>(data.PointerPress, data, static (h, d) => h.OnPressCancelled(d!));
                     s.EligibleForClick = false;
                 }
             }

@@ -51,8 +51,11 @@ public class ScrollRectTests
     {
         var (f, scroll, content, clicks) = List20();
         using var _ = f;
-        f.T.Input.Drag(new Vector2(360, 500), new Vector2(360, 800), frames: 10);
-        f.T.Step(12);
+        f.T.Input.Drag(new Vector2(360, 500), new Vector2(360, 800), frames: 10, release: false);
+        f.T.Step(11);
+        Assert.DoesNotContain(EngineObject.FindObjectsByType<Button>(), b => b.IsPressed);
+        f.T.Input.PointerUp();
+        f.T.Step(1);
         Assert.Empty(clicks);
         Assert.InRange(content.AnchoredPosition.Y, 290, 380); // 300 dragged, plus a little inertia after release
 
