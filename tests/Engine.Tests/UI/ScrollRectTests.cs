@@ -1,4 +1,5 @@
 using System.Numerics;
+using Engine.Testing;
 using Engine.UI;
 using SkiaSharp;
 
@@ -92,5 +93,25 @@ public class ScrollRectTests
         var released = content.AnchoredPosition.Y;
         f.T.StepSeconds(0.5f);
         Assert.True(content.AnchoredPosition.Y > released + 20);
+    }
+
+    sealed class PressRecorder : Behaviour, IPointerDownHandler, IPointerUpHandler
+    {
+        public readonly List<Vector2> Ups = new();
+        public void OnPointerDown(PointerEventData e) { }
+        public void OnPointerUp(PointerEventData e) => Ups.Add(e.Position);
+    }
+
+    [Fact]
+    public void A_press_taken_over_by_the_scroll_drag_still_gets_its_pointer_up_at_the_release_point()
+    {
+        var (f, _, content, clicks) = List20();
+        using var _ = f;
+        var recorder = content.GetChild(1).GameObject.AddComponent<PressRecorder>();
+        var start = TestRuntime.CenterOf(content.GetChild(1).GetComponent<RectTransform>()!);
+        f.T.Input.Drag(start, start - new Vector2(150, 0), frames: 6);
+        f.T.Step(8);
+        Assert.Equal([start - new Vector2(150, 0)], recorder.Ups);
+        Assert.Empty(clicks);
     }
 }
