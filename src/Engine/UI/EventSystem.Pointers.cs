@@ -67,6 +67,13 @@ public sealed partial class EventSystem
     void ProcessPointer(PointerState s, int id, Vector2 pos, bool pressed, bool released, bool present, bool hover, Vector2 scroll, bool cancelled = false)
     {
         var data = s.Data;
+        if (pressed && s.Down)
+        {
+            // A press while the last one never saw its release (a lost event): end that gesture without a click.
+            if (data.PointerPress != null) Execute<IPointerUpHandler, PointerEventData>(data.PointerPress, data, static (h, d) => h.OnPointerUp(d!));
+            if (data.Dragging && data.PointerDrag != null) Execute<IEndDragHandler, PointerEventData>(data.PointerDrag, data, static (h, d) => h.OnEndDrag(d!));
+            s.Down = false;
+        }
         if (pressed)
         {
             // Each press starts fresh event data (Use() applies to one gesture).
