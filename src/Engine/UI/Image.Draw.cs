@@ -184,5 +184,14 @@ public partial class Image
         canvas.Restore();
     }
 
+    /// <summary>Frees the cached native objects with the image (rows of lists come and go often).</summary>
+    protected internal override void OnDestroy()
+    {
+        _blur?.Dispose(); _blur = null;
+        _gradient?.Dispose(); _gradient = null;
+        _tintFilter?.Dispose(); _tintFilter = null;
+        _radialPath?.Dispose(); _radialPath = null;
+    }
+
     static byte ToByte(float v) => (byte)Math.Clamp((int)MathF.Round(v * 255f), 0, 255);
 }

@@ -56,6 +56,16 @@ internal sealed partial class TextLayout
 
     public void Invalidate() => _valid = false;
 
+    /// <summary>Frees the glyph runs and fonts; the next update rebuilds them.</summary>
+    public void Release()
+    {
+        foreach (var f in Frags) f.Blob?.Dispose();
+        Frags.Clear();
+        foreach (var f in _fonts) f.Font.Dispose();
+        _fonts.Clear();
+        _valid = false;
+    }
+
     void Build(string text, TextStyle[] styles, int[]? charStyle, in TextSettings s, bool blobs)
     {
         _styles = styles;
