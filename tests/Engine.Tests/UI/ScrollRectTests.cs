@@ -114,4 +114,36 @@ public class ScrollRectTests
         Assert.Equal([start - new Vector2(150, 0)], recorder.Ups);
         Assert.Empty(clicks);
     }
+
+    [Fact]
+    public void A_vertical_drag_on_a_sideways_strip_scrolls_the_list_around_it()
+    {
+        var (f, scroll, content, _) = List20();
+        using var _ = f;
+        var row = content.GetChild(0).GetComponent<RectTransform>()!;
+        var strip = GameObject.CreateUI("Strip", row).RectTransform!;
+        strip.Stretch();
+        strip.GameObject.AddComponent<Image>();
+        var stripContent = GameObject.CreateUI("StripContent", strip).RectTransform!;
+        stripContent.AnchorMin = Vector2.Zero; stripContent.AnchorMax = new Vector2(0, 1); stripContent.Pivot = Vector2.Zero;
+        stripContent.SizeDelta = new Vector2(1200, 0);
+        var side = strip.GameObject.AddComponent<ScrollRect>();
+        side.Horizontal = true; side.Vertical = false; side.Content = stripContent;
+        f.T.Step();
+
+        var at = TestRuntime.CenterOf(strip);
+        f.T.Input.Drag(at, at + new Vector2(0, 150), frames: 6);
+        f.T.Step(8);
+        Assert.True(content.AnchoredPosition.Y > 100);
+        Assert.Equal(0, stripContent.AnchoredPosition.X, 1);
+
+        scroll.VerticalNormalizedPosition = 1;
+        scroll.StopMovement();
+        f.T.Step();
+        at = TestRuntime.CenterOf(strip);
+        f.T.Input.Drag(at, at - new Vector2(200, 0), frames: 6);
+        f.T.Step(8);
+        Assert.True(stripContent.AnchoredPosition.X < -150);
+        Assert.Equal(0, content.AnchoredPosition.Y, 1);
+    }
 }
