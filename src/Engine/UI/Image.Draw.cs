@@ -148,10 +148,12 @@ public partial class Image
         switch (Shape)
         {
             case ImageShape.Circle:
-                canvas.ClipRoundRect(new SKRoundRect(r, r.Width / 2, r.Height / 2), SKClipOperation.Intersect, true);
+                ClipRound.SetRect(r, r.Width / 2, r.Height / 2);
+                canvas.ClipRoundRect(ClipRound, SKClipOperation.Intersect, true);
                 break;
             case ImageShape.RoundedRectangle when radius > 0:
-                canvas.ClipRoundRect(new SKRoundRect(r, radius, radius), SKClipOperation.Intersect, true);
+                ClipRound.SetRect(r, radius, radius);
+                canvas.ClipRoundRect(ClipRound, SKClipOperation.Intersect, true);
                 break;
         }
         // Local space has y up, so the strip's first row (the bottom colour) lands at the rectangle's low y.
@@ -172,6 +174,8 @@ public partial class Image
 
     static readonly SKSamplingOptions StripSampling = new(SKFilterMode.Linear);
     [ThreadStatic] static SKPaint? _stripPaint;
+    [ThreadStatic] static SKRoundRect? _clipRound;
+    static SKRoundRect ClipRound => _clipRound ??= new SKRoundRect(); // reused: no native object per draw
     static SKPaint StripPaint => _stripPaint ??= new SKPaint { IsAntialias = true };
 
     void PaintShape(SKCanvas canvas, SKRect r, float radius, SKPaint p)
@@ -226,6 +230,15 @@ public partial class Image
             canvas.DrawImage(image, src, dst, SamplingFor(canvas, src, dst), p);
         }
         canvas.Restore();
+    }
+
+    /// <summary>Frees the cached native objects with the image (rows of lists come and go often).</summary>
+    protected internal override void OnDestroy()
+    {
+        _blur?.Dispose(); _blur = null;
+        _strip?.Dispose(); _strip = null;
+        _tintFilter?.Dispose(); _tintFilter = null;
+        _radialPath?.Dispose(); _radialPath = null;
     }
 
     static byte ToByte(float v) => (byte)Math.Clamp((int)MathF.Round(v * 255f), 0, 255);
