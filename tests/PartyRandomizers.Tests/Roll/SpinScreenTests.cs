@@ -202,4 +202,34 @@ public class SpinScreenTests : IDisposable
         Assert.Equal("", P.m_VariantText!.Text);
         Assert.Equal("Two 1", P.m_PartsList[0].SetTextVariant);
     }
+
+    [Fact]
+    public void Every_opening_makes_fresh_strategies_chosen_by_the_roulette_type()
+    {
+        var fants = new FantDataModel(RollTestScene.Roulette("x", 4).Variants, "English") { Name = "Forfeits" };
+        var tod = new TruthOrDareDataModel(RollTestScene.Roulette("y", 2).Variants, "English") { Name = "ToD" };
+        _s.Show(fants, isGame: true);
+        var first = P._winPartCalculator;
+        Assert.IsType<FantsWinPartCalculator>(first);
+        _s.Show(fants, isGame: true);
+        Assert.NotSame(first, P._winPartCalculator);
+        _s.Show(tod, isGame: true);
+        Assert.IsType<TruthOrDareWinPartCalculator>(P._winPartCalculator);
+        Assert.Same(P.m_RoulettePrefabDefault, P.m_RoulettePrefab);
+        _s.Show(RollTestScene.Roulette("Plain", 3));
+        Assert.IsType<DefaultWinPartCalculator>(P._winPartCalculator);
+        Assert.IsType<DefaultPreLauncher>(P._rollPreLauncher);
+    }
+
+    sealed class Refusing : IRollPreLauncher { public bool Launch() => false; }
+
+    [Fact]
+    public void A_refused_pre_launch_leaves_the_wheel_idle()
+    {
+        _s.Starter.RollPresent(RollTestScene.Roulette("No", 4), false, null, new Refusing());
+        var before = _s.Analytics.Events.Count;
+        P.PinButtonClick();
+        Assert.False(P.IsSpinning);
+        Assert.Equal(before, _s.Analytics.Events.Count);
+    }
 }
