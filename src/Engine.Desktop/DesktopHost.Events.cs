@@ -40,8 +40,8 @@ public sealed unsafe partial class DesktopHost
                     _input.Enqueue(HostEvent.Scroll(e.wheel.x * flip, e.wheel.y * flip));
                     break;
                 case SDL_EventType.SDL_EVENT_KEY_DOWN:
-                    if (e.key.repeat) break; // held keys stay held; repeats are not new presses
-                    _input.Enqueue(HostEvent.KeyPress(SdlKeyMap.From(e.key.scancode)));
+                    var key = SdlKeyMap.From(e.key.scancode);
+                    _input.Enqueue(e.key.repeat ? HostEvent.KeyRepeat(key) : HostEvent.KeyPress(key));
                     break;
                 case SDL_EventType.SDL_EVENT_KEY_UP:
                     _input.Enqueue(HostEvent.KeyRelease(SdlKeyMap.From(e.key.scancode)));

@@ -21,6 +21,9 @@ public sealed unsafe partial class DesktopHost : IDisposable
     readonly InputSnapshot _snapshot = new();
     readonly SdlPlatform _platform;
     bool _quit;
+    // Set from the runtime's signal thread; read once per frame by the loop.
+    volatile bool _signalled;
+    readonly List<System.Runtime.InteropServices.PosixSignalRegistration> _signals = new();
     bool _sizeDirty = true;
     float _pointScaleX = 1f, _pointScaleY = 1f;
     int _pixelWidth, _pixelHeight;
@@ -35,12 +38,15 @@ public sealed unsafe partial class DesktopHost : IDisposable
     {
         _options = options;
         if (options.Headless) SDL_SetHint(SDL_HINT_VIDEO_DRIVER, "offscreen");
+        // Names the app to the desktop (window grouping, the audio mixer) before SDL starts.
+        if (options.Title.Length > 0 && options.AppId.Length > 0) SDL_SetAppMetadata(options.Title, options.AppVersion, options.AppId);
         if (!SDL_Init(SDL_InitFlags.SDL_INIT_VIDEO))
             throw new HostInitException($"SDL could not start{(options.Headless ? " the offscreen video driver" : "")}: {SDL_GetError()}");
 
         var flags = SDL_WindowFlags.SDL_WINDOW_RESIZABLE | SDL_WindowFlags.SDL_WINDOW_HIGH_PIXEL_DENSITY;
         _window = SDL_CreateWindow(options.Title, Math.Max(1, options.Width), Math.Max(1, options.Height), flags);
         if (_window == null) { var err = SDL_GetError(); SDL_Quit(); throw new HostInitException($"SDL could not open a window: {err}"); }
+        SDL_SetWindowMinimumSize(_window, 180, 320);
         _renderer = SDL_CreateRenderer(_window, (byte*)null);
         if (_renderer == null)
         {
@@ -52,6 +58,7 @@ public sealed unsafe partial class DesktopHost : IDisposable
             Debug.LogWarning($"No vsync ({SDL_GetError()}); frames are paced by the clock");
         _presenter = new FramePresenter(_renderer);
         _platform = new SdlPlatform(_window, options.Headless);
+        WatchSignals();
         UpdateDisplayRate();
         ReadWindowSize();
     }
@@ -64,13 +71,14 @@ public sealed unsafe partial class DesktopHost : IDisposable
         return path;
     }
 
-    /// <summary>Runs frames until the user quits (or, headless, for the given number of frames). Returns an exit code.</summary>
+    /// <summary>Runs frames until the user quits or the frame count is reached. Returns an exit code.</summary>
     public int Run(Runtime runtime)
     {
         runtime.MakeCurrent();
+        var frameLimit = _options.Frames ?? (_options.Headless ? 60 : int.MaxValue);
         var frames = 0;
         var failures = 0;
-        while (!_quit && !_platform.QuitRequested)
+        while (!_quit && !_signalled && !_platform.QuitRequested)
         {
             var step = _options.Headless ? _options.FixedStep : _pacer.BeginFrame();
             PollEvents();
@@ -94,18 +102,14 @@ public sealed unsafe partial class DesktopHost : IDisposable
             frames++;
 
             if (_snapshot.KeysDown.Contains(KeyCode.F12)) SaveScreenshot(runtime);
-            if (_options.Headless)
-            {
-                if (frames >= Math.Max(1, _options.Frames)) return FinishHeadless();
-                continue;
-            }
-            _pacer.WaitForNextFrame();
+            if (frames >= Math.Max(1, frameLimit)) return WriteLastFrame();
+            if (!_options.Headless) _pacer.WaitForNextFrame();
         }
         Debug.Log($"Quit after {frames} frames");
         return 0;
     }
 
-    int FinishHeadless()
+    int WriteLastFrame()
     {
         if (_options.ScreenshotPath == null) return 0;
         if (!_presenter.SavePng(_options.ScreenshotPath)) return 1;
@@ -145,10 +149,38 @@ public sealed unsafe partial class DesktopHost : IDisposable
         _pacer.SetRate(mode != null ? mode->refresh_rate : 60f);
     }
 
+    // Ctrl+C in a terminal or a polite kill ends the run like closing the window: the runtime is disposed
+    // and pending preferences are written, instead of the process dying mid-frame.
+    void WatchSignals()
+    {
+        foreach (var signal in new[] { System.Runtime.InteropServices.PosixSignal.SIGINT, System.Runtime.InteropServices.PosixSignal.SIGTERM })
+        {
+            try
+            {
+                _signals.Add(System.Runtime.InteropServices.PosixSignalRegistration.Create(signal, ctx =>
+                {
+                    ctx.Cancel = true;
+                    _signalled = true;
+                }));
+            }
+            catch (Exception e) when (e is PlatformNotSupportedException or IOException)
+            {
+                Debug.LogWarning($"No {signal} handling here: {e.Message}");
+            }
+        }
+    }
+
+    /// <summary>Resizes the window in screen points, as a user dragging its edge would (tests use it).</summary>
+    internal void SetWindowSize(int width, int height)
+    {
+        if (!SDL_SetWindowSize(_window, width, height)) Debug.LogWarning($"Window resize failed: {SDL_GetError()}");
+    }
+
     public void Dispose()
     {
         if (_disposed) return;
         _disposed = true;
+        foreach (var r in _signals) r.Dispose();
         _platform.StopTextInput();
         _presenter.Dispose();
         SDL_DestroyRenderer(_renderer);

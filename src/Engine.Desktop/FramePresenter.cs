@@ -13,6 +13,7 @@ internal sealed unsafe class FramePresenter : IDisposable
     readonly SDL_Renderer* _renderer;
     SDL_Texture* _texture;
     SKSurface? _surface;
+    SKPixmap? _pixels;
 
     public int Width { get; private set; }
     public int Height { get; private set; }
@@ -30,22 +31,22 @@ internal sealed unsafe class FramePresenter : IDisposable
         // BGRA premultiplied in memory is SDL's ARGB8888 on little-endian machines: no conversion on upload.
         var info = new SKImageInfo(width, height, SKColorType.Bgra8888, SKAlphaType.Premul);
         _surface = SKSurface.Create(info) ?? throw new InvalidOperationException($"Skia could not make a {width}x{height} surface");
+        _pixels = _surface.PeekPixels();
         _texture = SDL_CreateTexture(_renderer, SDL_PixelFormat.SDL_PIXELFORMAT_ARGB8888, SDL_TextureAccess.SDL_TEXTUREACCESS_STREAMING, width, height);
         if (_texture == null) throw new InvalidOperationException($"SDL could not make a {width}x{height} texture: {SDL_GetError()}");
         SDL_SetTextureBlendMode(_texture, SDL_BlendMode.SDL_BLENDMODE_NONE);
+        // The texture always matches the output pixel for pixel: no filtering.
+        SDL_SetTextureScaleMode(_texture, SDL_ScaleMode.SDL_SCALEMODE_NEAREST);
         Width = width;
         Height = height;
     }
 
     public void Present()
     {
-        if (_surface == null) return;
+        if (_surface == null || _pixels == null) return;
         _surface.Flush();
-        using (var pixels = _surface.PeekPixels())
-        {
-            if (!SDL_UpdateTexture(_texture, null, pixels.GetPixels(), pixels.RowBytes))
-                Debug.LogWarning($"Texture upload failed: {SDL_GetError()}");
-        }
+        if (!SDL_UpdateTexture(_texture, null, _pixels.GetPixels(), _pixels.RowBytes))
+            Debug.LogWarning($"Texture upload failed: {SDL_GetError()}");
         SDL_SetRenderDrawColor(_renderer, 0, 0, 0, 255);
         SDL_RenderClear(_renderer);
         SDL_RenderTexture(_renderer, _texture, null, null);
@@ -77,6 +78,8 @@ internal sealed unsafe class FramePresenter : IDisposable
 
     void Release()
     {
+        _pixels?.Dispose();
+        _pixels = null;
         _surface?.Dispose();
         _surface = null;
         if (_texture != null) { SDL_DestroyTexture(_texture); _texture = null; }

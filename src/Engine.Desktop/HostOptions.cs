@@ -4,13 +4,16 @@ namespace Engine.Desktop;
 public sealed class HostOptions
 {
     public string Title { get; init; } = "";
+    /// <summary>Reverse-domain id of the app (for the desktop's window grouping); empty for none.</summary>
+    public string AppId { get; init; } = "";
+    public string AppVersion { get; init; } = "1.0";
     /// <summary>Window size in screen points (the back buffer is larger on high-density displays).</summary>
     public int Width { get; init; } = 540;
     public int Height { get; init; } = 960;
     public bool Headless { get; init; }
-    /// <summary>Frames to run headless before stopping.</summary>
-    public int Frames { get; init; } = 60;
-    /// <summary>Where a headless run writes its last frame as PNG; null for none.</summary>
+    /// <summary>Frames to run before stopping; null: 60 when headless, until the user quits in a window.</summary>
+    public int? Frames { get; init; }
+    /// <summary>Where the last frame of a run with a frame count is written as PNG; null for none.</summary>
     public string? ScreenshotPath { get; init; }
     /// <summary>The frame step of a headless run, in seconds.</summary>
     public float FixedStep { get; init; } = 1f / 60f;

@@ -5,17 +5,22 @@ namespace Engine.Desktop;
 /// <summary>
 /// Turns the queue of host events into one input snapshot per frame without losing any: when an event would
 /// undo an edge already taken this frame (a release after a press of the same button, key or finger), it and
-/// everything after it wait for the next frame, so a quick click, tap or key stroke is always seen.
+/// the later events of the same device part wait for the next frame, so a quick click, tap or key stroke is
+/// always seen; other devices go on. Typed text and editing keys keep their order among themselves.
 /// Runs on the frame loop only.
 /// </summary>
 public sealed class InputAccumulator
 {
     const int MouseChannel = -1;
     const long FingerChannelBase = 1L << 32;
+    const long TypingChannel = -2;
+    const long NoChannel = long.MinValue;
     const int FirstRemappedFingerId = 2000;
 
-    readonly Queue<HostEvent> _queue = new();
+    Queue<HostEvent> _queue = new();
+    Queue<HostEvent> _deferred = new();
     readonly HashSet<long> _edgesThisFrame = new();
+    readonly HashSet<long> _blocked = new();
     readonly HashSet<KeyCode> _held = new();
     readonly Dictionary<ulong, Finger> _fingers = new();
     readonly Dictionary<ulong, int> _remapped = new();
@@ -46,11 +51,19 @@ public sealed class InputAccumulator
         BeginFrame();
         var text = (System.Text.StringBuilder?)null;
         var scroll = Vector2.Zero;
+        _blocked.Clear();
         while (_queue.Count > 0)
         {
-            var e = _queue.Peek();
-            if (MustWait(e)) break;
-            _queue.Dequeue();
+            var e = _queue.Dequeue();
+            var channel = ChannelOf(e);
+            if (e.Kind == HostEventKind.KeyRepeat && (_blocked.Contains(channel) || _blocked.Contains(TypingChannel))) continue;
+            if ((channel != NoChannel && _blocked.Contains(channel)) || (IsTyping(e) && _blocked.Contains(TypingChannel)) || MustWait(e))
+            {
+                _deferred.Enqueue(e);
+                if (channel != NoChannel) _blocked.Add(channel);
+                if (IsTyping(e)) _blocked.Add(TypingChannel);
+                continue;
+            }
             switch (e.Kind)
             {
                 case HostEventKind.PointerMove:
@@ -73,6 +86,11 @@ public sealed class InputAccumulator
                 case HostEventKind.KeyUp:
                     if (_held.Remove(e.Key)) { s.KeysUp.Add(e.Key); MarkKey(e.Key, down: false); }
                     break;
+                case HostEventKind.KeyRepeat:
+                    // Holding Backspace or an arrow in a text field repeats it; other keys (Space spins) do not.
+                    // A repeat is only a convenience: one that meets another edge of its key this frame is dropped.
+                    if (IsRepeatingKey(e.Key) && _held.Contains(e.Key) && !_edgesThisFrame.Contains((int)e.Key) && !_textThisFrame) { s.KeysDown.Add(e.Key); MarkKey(e.Key, down: true); }
+                    break;
                 case HostEventKind.Text:
                     (text ??= new System.Text.StringBuilder()).Append(e.Text);
                     _textThisFrame = true;
@@ -82,6 +100,7 @@ public sealed class InputAccumulator
                     break;
             }
         }
+        (_queue, _deferred) = (_deferred, _queue);
         s.PointerPosition = _pointer;
         s.PointerHeld = _pointerHeld;
         s.PointerPresent = _mouseSeen || _pointerHeld || _fingers.Count > 0;
@@ -117,11 +136,25 @@ public sealed class InputAccumulator
         _ => false,
     };
 
+    static long ChannelOf(in HostEvent e) => e.Kind switch
+    {
+        HostEventKind.PointerMove or HostEventKind.PointerDown or HostEventKind.PointerUp => MouseChannel,
+        HostEventKind.KeyDown or HostEventKind.KeyUp or HostEventKind.KeyRepeat => (int)e.Key,
+        HostEventKind.Text => TypingChannel,
+        HostEventKind.FingerDown or HostEventKind.FingerMove or HostEventKind.FingerUp or HostEventKind.FingerCancel => FingerChannel(e.FingerId),
+        _ => NoChannel,
+    };
+
+    // Text and editing-key presses must reach a field in the order they were typed.
+    static bool IsTyping(in HostEvent e) => e.Kind == HostEventKind.Text || (e.Kind is HostEventKind.KeyDown or HostEventKind.KeyRepeat && IsEditKey(e.Key));
+
     void MarkKey(KeyCode k, bool down)
     {
         _edgesThisFrame.Add((int)k);
         if (down && IsEditKey(k)) _editKeyThisFrame = true;
     }
+
+    static bool IsRepeatingKey(KeyCode k) => k is KeyCode.Backspace or KeyCode.Delete or KeyCode.LeftArrow or KeyCode.RightArrow;
 
     static bool IsEditKey(KeyCode k) => k is KeyCode.Backspace or KeyCode.Delete or KeyCode.Return or KeyCode.LeftArrow
         or KeyCode.RightArrow or KeyCode.Home or KeyCode.End or KeyCode.Tab;

@@ -40,6 +40,7 @@ public static class Program
             host = new DesktopHost(new HostOptions
             {
                 Title = Title,
+                AppId = "org.partyrandomizers.app",
                 Width = options.Width,
                 Height = options.Height,
                 Headless = options.Headless,
@@ -78,7 +79,7 @@ public static class Program
                 Log = new ConsoleFileLog(logPath),
                 Platform = host.Platform,
             });
-            WatchUnhandled();
+            using var watch = new UnhandledWatch(runtime.Log);
             Debug.Log($"{Title} starting; data folder {dataDir}{(options.Seed is int s ? $", seed {s}" : "")}");
 
             AppServices.Current = new AppServices();
@@ -128,14 +129,34 @@ public static class Program
         }
     }
 
-    static void WatchUnhandled()
+    /// <summary>
+    /// Logs failures that escape everything else. They can fire on other threads, where there is no current
+    /// runtime, so they write straight to the run's log; removed when the run ends.
+    /// </summary>
+    sealed class UnhandledWatch : IDisposable
     {
-        AppDomain.CurrentDomain.UnhandledException += (_, e) => Debug.FallbackSink.Write(LogLevel.Error, $"Unhandled: {e.ExceptionObject}");
-        TaskScheduler.UnobservedTaskException += (_, e) =>
+        readonly ILogSink _log;
+
+        public UnhandledWatch(ILogSink log)
         {
-            Debug.FallbackSink.Write(LogLevel.Error, $"Unobserved task failure: {e.Exception}");
+            _log = log;
+            AppDomain.CurrentDomain.UnhandledException += OnUnhandled;
+            TaskScheduler.UnobservedTaskException += OnUnobserved;
+        }
+
+        void OnUnhandled(object? sender, UnhandledExceptionEventArgs e) => _log.Write(LogLevel.Error, $"Unhandled: {e.ExceptionObject}");
+
+        void OnUnobserved(object? sender, UnobservedTaskExceptionEventArgs e)
+        {
+            _log.Write(LogLevel.Error, $"Unobserved task failure: {e.Exception}");
             e.SetObserved();
-        };
+        }
+
+        public void Dispose()
+        {
+            AppDomain.CurrentDomain.UnhandledException -= OnUnhandled;
+            TaskScheduler.UnobservedTaskException -= OnUnobserved;
+        }
     }
 }
 
@@ -144,7 +165,7 @@ internal sealed class ProgramOptions
 {
     public string? DataDir { get; private set; }
     public bool Headless { get; private set; }
-    public int Frames { get; private set; } = 60;
+    public int? Frames { get; private set; }
     public string? Screenshot { get; private set; }
     public int Width { get; private set; } = 540;
     public int Height { get; private set; } = 960;
@@ -163,8 +184,8 @@ internal sealed class ProgramOptions
         Options:
           --data-dir DIR      keep the user's data (preferences, roulettes, log) in DIR
           --headless          run without a window (SDL's offscreen driver), a fixed 1/60 s per frame
-          --frames N          frames to run headless (default 60)
-          --screenshot FILE   write the last headless frame to FILE as PNG
+          --frames N          stop after N frames (headless default 60; a window runs until closed)
+          --screenshot FILE   write the last frame to FILE as PNG (with --headless or --frames)
           --size WxH          window size (default 540x960)
           --seed N            seed the random source for a reproducible run
           --scene NAME        open the scene NAME first
@@ -235,6 +256,11 @@ internal sealed class ProgramOptions
                     error = $"Unknown option '{args[i]}'.";
                     return false;
             }
+        }
+        if (options.Screenshot != null && !options.Headless && options.Frames == null)
+        {
+            error = "--screenshot needs --headless or --frames (the frame to write is the last one).";
+            return false;
         }
         if ((options.Gallery ? 1 : 0) + (options.Legacy ? 1 : 0) + (options.Scene != null ? 1 : 0) > 1)
         {

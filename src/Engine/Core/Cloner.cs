@@ -9,7 +9,7 @@ public sealed class NotClonedAttribute : Attribute { }
 
 /// <summary>
 /// Deep copy of an object tree. Fields that point into the copied tree are remapped to the copies;
-/// lists and arrays are new containers; other references (sprites, fonts, shared data) are shared.
+/// lists, arrays, dictionaries and hash sets are new containers; other references (sprites, fonts, shared data) are shared.
 /// Delegates bound to a component of the tree are rebound to its copy.
 /// </summary>
 internal static class Cloner
@@ -117,9 +117,27 @@ internal static class Cloner
                     foreach (var item in list) copy.Add(CloneValue(item, map));
                     return copy;
                 }
+            case IDictionary dict when IsGeneric(value, typeof(Dictionary<,>)):
+                {
+                    var comparer = value.GetType().GetProperty("Comparer")!.GetValue(value);
+                    var copy = (IDictionary)Activator.CreateInstance(value.GetType(), comparer)!;
+                    foreach (DictionaryEntry e in dict) copy[CloneValue(e.Key, map)!] = CloneValue(e.Value, map);
+                    return copy;
+                }
+            case IEnumerable set when IsGeneric(value, typeof(HashSet<>)):
+                {
+                    var type = value.GetType();
+                    var copy = Activator.CreateInstance(type, type.GetProperty("Comparer")!.GetValue(value))!;
+                    var add = type.GetMethod("Add")!;
+                    foreach (var item in set) add.Invoke(copy, new[] { CloneValue(item, map) });
+                    return copy;
+                }
             default: return value;
         }
     }
+
+    static bool IsGeneric(object value, Type definition)
+        => value.GetType().IsGenericType && value.GetType().GetGenericTypeDefinition() == definition;
 
     static Delegate? RebindDelegate(Delegate d, Dictionary<object, object> map)
     {

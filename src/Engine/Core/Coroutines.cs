@@ -53,6 +53,13 @@ public sealed class CoroutineRunner
     internal Coroutine Start(Behaviour owner, IEnumerator routine)
     {
         var co = new Coroutine(owner, routine);
+        // Switching an object off stops its routines, so one started while it is off would never be stopped.
+        if (owner.IsDestroyed || (owner.GameObject.IsLive && !owner.GameObject.ActiveInHierarchy))
+        {
+            Debug.LogWarning($"Coroutine not started: '{owner.GameObject.Name}' is inactive or destroyed");
+            co.Done = true;
+            return co;
+        }
         _running.Add(co);
         Advance(co); // like a call: runs to its first yield at once
         return co;

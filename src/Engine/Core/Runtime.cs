@@ -11,7 +11,7 @@ public interface IRenderPass
 
 /// <summary>
 /// One engine instance: the clock, the input of the frame, the scenes, coroutines, tweens, the UI event system,
-/// storage and the platform seam. Frame order: input, UI events, async continuations, Update, coroutines,
+/// storage and the platform seam. Frame order: input, pending Starts, UI events, async continuations, Update, coroutines,
 /// tweens, LateUpdate, destroys and scene loads, preference flush; then drawing.
 /// </summary>
 public sealed partial class Runtime : IDisposable
@@ -77,6 +77,28 @@ public sealed partial class Runtime : IDisposable
         ScreenHeight = Math.Max(1, height);
     }
 
+    /// <summary>
+    /// Makes this runtime and its synchronisation context current until disposed, so awaits inside the frame's
+    /// steps continue on the frame loop even if something else replaced the thread's context meanwhile.
+    /// </summary>
+    internal FrameContextScope EnterFrameContext()
+    {
+        if (_current != this) MakeCurrent();
+        var previous = SynchronizationContext.Current;
+        if (previous != SyncContext) SynchronizationContext.SetSynchronizationContext(SyncContext);
+        return new FrameContextScope(previous);
+    }
+
+    internal readonly struct FrameContextScope : IDisposable
+    {
+        readonly SynchronizationContext? _previous;
+        public FrameContextScope(SynchronizationContext? previous) => _previous = previous;
+        public void Dispose()
+        {
+            if (SynchronizationContext.Current != _previous) SynchronizationContext.SetSynchronizationContext(_previous);
+        }
+    }
+
     internal void QueueStart(Behaviour b) { if (!_pendingStart.Contains(b)) _pendingStart.Add(b); }
 
     internal void QueueDestroy(EngineObject o)
@@ -88,9 +110,11 @@ public sealed partial class Runtime : IDisposable
     /// <summary>Advances one frame by <paramref name="deltaSeconds"/> with the given input.</summary>
     public void Step(float deltaSeconds, InputSnapshot? input = null)
     {
-        if (_current != this) MakeCurrent();
+        using var _ = EnterFrameContext();
         Clock.Advance(deltaSeconds);
         InputState = input ?? new InputSnapshot();
+        // Objects made since the last pass start first, so none gets input or a continuation before its Start.
+        RunStarts();
         RunPhase(BeforeUpdate);
         SyncContext.Pump();
         RunStarts();

@@ -41,6 +41,8 @@ public sealed class SceneManager
     readonly Runtime _runtime;
     readonly Dictionary<string, Action<Scene>> _builders = new(StringComparer.Ordinal);
     string? _pendingLoad;
+    Scene? _building;
+    readonly List<GameObject> _keptDuringBuild = new();
 
     /// <summary>Holds objects kept alive across loads.</summary>
     public Scene Persistent { get; }
@@ -68,6 +70,7 @@ public sealed class SceneManager
     /// <summary>Loads a scene now (the runtime calls it at the end of a frame; a host may call it before the first frame).</summary>
     public void LoadNow(string name)
     {
+        using var _ = _runtime.EnterFrameContext();
         _pendingLoad = null;
         if (!_builders.TryGetValue(name, out var build)) throw new ArgumentException($"Scene '{name}' is not registered");
         if (Active != null)
@@ -77,9 +80,17 @@ public sealed class SceneManager
         }
         var scene = new Scene(name, _runtime);
         Active = scene;
-        build(scene); // the builder adds dormant roots; nothing has awoken yet
+        _building = scene;
+        _keptDuringBuild.Clear();
+        // The builder adds dormant roots; nothing has awoken yet. A failing builder must not stop the frame loop:
+        // what it built still loads.
+        try { build(scene); }
+        catch (Exception e) { Debug.LogError($"Scene '{name}' failed to build: {e}"); }
+        finally { _building = null; }
         scene.IsLoaded = true;
         var batch = scene.Roots.ToList();
+        batch.AddRange(_keptDuringBuild);
+        _keptDuringBuild.Clear();
         Lifecycle.ActivateBatch(batch);
     }
 
@@ -88,15 +99,23 @@ public sealed class SceneManager
         if (_pendingLoad is string name) LoadNow(name);
     }
 
+    /// <summary>
+    /// Moves the object's root into the scene that survives loads. Marked while its scene is being built, it wakes
+    /// with that scene's batch; a dormant tree marked at any other time comes alive at once.
+    /// </summary>
     public void KeepAlive(GameObject go)
     {
         var root = go.Transform;
         while (root.Parent != null) root = root.Parent;
         var rootGo = root.GameObject;
-        if (rootGo.Scene == Persistent) return;
+        if (rootGo.Scene == Persistent || rootGo.IsDestroyed) return;
+        var wasLive = rootGo.IsLive;
+        var partOfBuild = _building != null && (rootGo.Scene == _building || rootGo.Scene == null);
         rootGo.Scene?.RemoveRoot(rootGo);
         Lifecycle.SetSceneRecursive(rootGo, Persistent);
         Persistent.Roots.Add(rootGo);
+        if (partOfBuild) _keptDuringBuild.Add(rootGo);
+        else if (!wasLive) Lifecycle.ActivateBatch(rootGo);
     }
 
     public IEnumerable<Scene> LoadedScenes

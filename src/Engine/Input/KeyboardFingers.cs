@@ -34,8 +34,10 @@ public static class KeyboardFingerMap
     // The Q row is the widest: it ends ten and a half key widths from the left edge.
     const float MapWidth = 10.5f;
 
+    static readonly KeyCode[] AllKeys = Rows.SelectMany(r => r.Keys).ToArray();
+
     /// <summary>Every key that can be a finger, in map order.</summary>
-    public static IEnumerable<KeyCode> Keys => Rows.SelectMany(r => r.Keys);
+    public static IReadOnlyList<KeyCode> Keys => AllKeys;
 
     public static bool IsFingerKey(KeyCode key) => TryGetSlot(key, out _, out _);
 
@@ -87,8 +89,10 @@ public sealed class KeyboardFingerTracker
         }
         var area = settings.Area.Width > 0 && settings.Area.Height > 0 ? settings.Area : new Rect(0, 0, screenWidth, screenHeight);
 
-        foreach (var key in KeyboardFingerMap.Keys)
+        var keys = KeyboardFingerMap.Keys;
+        for (var i = 0; i < keys.Count; i++)
         {
+            var key = keys[i];
             var id = KeyboardFingerMap.FingerIdOf(key);
             var held = input.KeysHeld.Contains(key) || input.KeysDown.Contains(key);
             var known = _active.TryGetValue(id, out var was);

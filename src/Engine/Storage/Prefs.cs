@@ -13,6 +13,7 @@ public sealed class PreferencesStore
     readonly Dictionary<string, int> _ints = new(StringComparer.Ordinal);
     readonly Dictionary<string, string> _strings = new(StringComparer.Ordinal);
     bool _dirty;
+    bool _flushBlocked;
 
     public string FilePath => _path;
     public bool IsDirty => _dirty;
@@ -26,9 +27,16 @@ public sealed class PreferencesStore
     void Load()
     {
         if (!File.Exists(_path)) return;
+        string text;
+        try { text = File.ReadAllText(_path); }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            Debug.LogError($"Preferences file {_path} could not be read, starting with defaults: {e.Message}");
+            return;
+        }
         try
         {
-            var root = JsonNode.Parse(File.ReadAllText(_path)) as JsonObject;
+            var root = JsonNode.Parse(text) as JsonObject;
             if (root == null) throw new JsonException("not an object");
             if (root["ints"] is JsonObject ints)
                 foreach (var (k, v) in ints)
@@ -40,9 +48,24 @@ public sealed class PreferencesStore
         catch (Exception e)
         {
             Debug.LogError($"Preferences file {_path} unreadable, starting with defaults: {e.Message}");
-            try { File.Copy(_path, _path + "." + DateTime.Now.ToString("yyyyMMddHHmmss") + ".bad", true); }
-            catch (Exception e2) { Debug.LogError($"Could not keep a copy of the bad preferences file: {e2.Message}"); }
+            _ints.Clear();
+            _strings.Clear();
+            MoveAside();
         }
+    }
+
+    // The bad file is kept for a person to look at, and out of the way so the next start does not trip on it again.
+    void MoveAside()
+    {
+        try
+        {
+            var stamp = DateTime.UtcNow.ToString("yyyyMMddHHmmss", System.Globalization.CultureInfo.InvariantCulture);
+            var aside = $"{_path}.{stamp}.bad";
+            for (var i = 1; File.Exists(aside); i++) aside = $"{_path}.{stamp}-{i}.bad";
+            File.Move(_path, aside);
+            Debug.LogWarning($"Unreadable preferences kept as {aside}");
+        }
+        catch (Exception e) { Debug.LogError($"Could not move the bad preferences file aside: {e.Message}"); }
     }
 
     public int GetInt(string key, int defaultValue = 0) => _ints.TryGetValue(key, out var v) ? v : defaultValue;
@@ -53,7 +76,7 @@ public sealed class PreferencesStore
     {
         _strings.Remove(key);
         if (_ints.TryGetValue(key, out var old) && old == value) return;
-        _ints[key] = value; _dirty = true;
+        _ints[key] = value; MarkDirty();
     }
 
     public void SetString(string key, string value)
@@ -61,11 +84,13 @@ public sealed class PreferencesStore
         _ints.Remove(key);
         value ??= "";
         if (_strings.TryGetValue(key, out var old) && old == value) return;
-        _strings[key] = value; _dirty = true;
+        _strings[key] = value; MarkDirty();
     }
 
-    public void DeleteKey(string key) { if (_ints.Remove(key) | _strings.Remove(key)) _dirty = true; }
-    public void DeleteAll() { _ints.Clear(); _strings.Clear(); _dirty = true; }
+    public void DeleteKey(string key) { if (_ints.Remove(key) | _strings.Remove(key)) MarkDirty(); }
+    public void DeleteAll() { _ints.Clear(); _strings.Clear(); MarkDirty(); }
+
+    void MarkDirty() { _dirty = true; _flushBlocked = false; }
 
     /// <summary>Writes the file now (temporary file, then rename).</summary>
     public void Save()
@@ -77,13 +102,25 @@ public sealed class PreferencesStore
         };
         try
         {
-            AtomicFile.WriteAllText(_path, root.ToJsonString(new JsonSerializerOptions { WriteIndented = true }));
+            AtomicFile.WriteAllText(_path, root.ToJsonString(Indented));
             _dirty = false;
+            _flushBlocked = false;
         }
-        catch (Exception e) { Debug.LogError($"Preferences save failed: {e.Message}"); }
+        catch (Exception e)
+        {
+            Debug.LogError($"Preferences save failed: {e.Message}");
+            _flushBlocked = true;
+        }
     }
 
-    internal void FlushIfDirty() { if (_dirty) Save(); }
+    static readonly JsonSerializerOptions Indented = new() { WriteIndented = true };
+
+    // After a failed write the end-of-frame flush waits for the next change (or an explicit Save) instead of
+    // failing and logging again every frame.
+    internal void FlushIfDirty() { if (_dirty && !_flushBlocked) Save(); }
+
+    /// <summary>At exit a pending value gets one more try, whatever failed before.</summary>
+    internal void FlushAtExit() { if (_dirty) Save(); }
 }
 
 /// <summary>Static view of the current runtime's preferences.</summary>

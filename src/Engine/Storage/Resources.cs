@@ -15,13 +15,26 @@ public static class Resources
 
     public static string? Locate(string root, string path, IEnumerable<string> extensions)
     {
-        if (string.IsNullOrEmpty(path) || path.Contains("..", StringComparison.Ordinal) || Path.IsPathRooted(path)) return null;
+        if (!IsSafeRelative(path)) return null;
+        var rootFull = Path.GetFullPath(root);
+        var rootPrefix = Path.EndsInDirectorySeparator(rootFull) ? rootFull : rootFull + Path.DirectorySeparatorChar;
+        var relative = path.Replace('\\', '/').Replace('/', Path.DirectorySeparatorChar);
         foreach (var ext in extensions)
         {
-            var full = Path.Combine(root, path.Replace('/', Path.DirectorySeparatorChar) + ext);
+            var full = Path.GetFullPath(Path.Combine(rootFull, relative + ext));
+            if (!full.StartsWith(rootPrefix, StringComparison.Ordinal)) return null;
             if (File.Exists(full)) return full;
         }
         return null;
+    }
+
+    /// <summary>A resource path names a file below the resources folder: relative, no "." or ".." steps.</summary>
+    static bool IsSafeRelative(string? path)
+    {
+        if (string.IsNullOrWhiteSpace(path) || Path.IsPathRooted(path) || path.IndexOf('\0') >= 0) return false;
+        foreach (var part in path.Split('/', '\\'))
+            if (part is "" or "." or "..") return false;
+        return true;
     }
 
     public static string? LoadText(string path)

@@ -3,6 +3,8 @@ namespace Engine.Tweening;
 /// <summary>
 /// Tweens and callbacks laid on one timeline. Children start when the timeline reaches them and are driven
 /// by it; OnComplete runs after the whole timeline. Default ease of the timeline: Linear.
+/// Changing a child's delay or loops after adding it does not move the parts after it; Incremental loops
+/// of a sequence replay like Restart.
 /// </summary>
 public sealed class Sequence : Tween
 {
@@ -116,7 +118,7 @@ public sealed class Sequence : Tween
                 }
                 var child = e.Tween!;
                 if (!child.IsActive || pos < e.Position) continue;
-                if (child.TargetDestroyed) { child.Stop(runOnKill: false); continue; }
+                if (child.TargetDestroyed) continue;
                 var childTime = pos - e.Position;
                 // A finished child is left alone so it does not fight later changes of the same value.
                 if (child.IsComplete && _lastPos - e.Position >= child.FullDuration) continue;
@@ -135,11 +137,26 @@ public sealed class Sequence : Tween
                 }
                 var child = e.Tween!;
                 if (!child.IsActive || !child.Started || _lastPos < e.Position) continue;
-                if (child.TargetDestroyed) { child.Stop(runOnKill: false); continue; }
+                if (child.TargetDestroyed) continue;
                 child.GotoElapsed(Math.Max(0, pos - e.Position));
             }
         }
         _lastPos = pos;
+    }
+
+    /// <summary>
+    /// A sequence animating a destroyed object stops as a whole, quietly: its later steps and completion
+    /// would act on a world that is gone.
+    /// </summary>
+    internal override bool TargetDestroyed
+    {
+        get
+        {
+            if (IsGone(Target)) return true;
+            foreach (var e in _entries)
+                if (e.Tween is Tween t && t.IsActive && t.TargetDestroyed) return true;
+            return false;
+        }
     }
 
     void RewindChildren()

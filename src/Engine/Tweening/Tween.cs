@@ -84,8 +84,11 @@ public abstract class Tween
     /// <summary>Length of the whole tween: delay plus every loop (one loop counted when it loops for ever).</summary>
     public float FullDuration => Delay + Duration * Math.Max(1, Loops);
 
-    /// <summary>Whether the object the tween animates is gone.</summary>
-    internal bool TargetDestroyed => Target is EngineObject eo && (eo.IsDestroyed || (eo is Component c && c.HasGameObject && c.GameObject.IsDestroyed));
+    /// <summary>Whether an object the tween animates is gone.</summary>
+    internal virtual bool TargetDestroyed => IsGone(Target);
+
+    private protected static bool IsGone(object? target)
+        => target is EngineObject eo && (eo.IsDestroyed || (eo is Component c && c.HasGameObject && c.GameObject.IsDestroyed));
 
     internal void Stop(bool runOnKill)
     {

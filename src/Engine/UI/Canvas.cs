@@ -40,4 +40,5 @@ public sealed class CanvasGroup : Behaviour
 public sealed class RectMask : Behaviour
 {
     public float CornerRadius { get; set; }
+    [NotCloned] internal SkiaSharp.SKRoundRect? Clip;
 }

@@ -9,6 +9,9 @@ internal sealed class CanvasRenderPass : IRenderPass
     public int Order => 100;
     readonly List<Canvas> _canvases = new();
     SKMatrix _base;
+
+    // Finding the fonts when the runtime starts turns a machine without Cyrillic fonts into a clear startup error.
+    public CanvasRenderPass() => UiFonts.Ensure();
     Matrix3x2 _flip;
 
     public void Render(Runtime runtime, SKCanvas canvas, int width, int height)
@@ -23,7 +26,7 @@ internal sealed class CanvasRenderPass : IRenderPass
             foreach (var c in _canvases)
             {
                 var rt = c.RectTransform;
-                DrawNode(canvas, rt, rt.RootWorld, 1f);
+                DrawNode(canvas, rt, rt.RootWorld, default, 1f);
             }
         }
         finally
@@ -32,11 +35,11 @@ internal sealed class CanvasRenderPass : IRenderPass
         }
     }
 
-    void DrawNode(SKCanvas canvas, RectTransform rt, in Matrix3x2 parentWorld, float alpha)
+    void DrawNode(SKCanvas canvas, RectTransform rt, in Matrix3x2 parentWorld, in Rect parentRect, float alpha)
     {
         var go = rt.GameObject;
         if (!go.ActiveSelf || go.IsDestroyed) return;
-        var world = rt.LocalMatrix * parentWorld;
+        var world = rt.LocalMatrixGiven(parentRect) * parentWorld;
         RectMask? mask = null;
         var comps = go.ComponentList;
         for (var i = 0; i < comps.Count; i++)
@@ -45,7 +48,7 @@ internal sealed class CanvasRenderPass : IRenderPass
             else if (comps[i] is RectMask m && m.Enabled) mask = m;
         }
         if (alpha <= 0.002f) return;
-        var rect = rt.Rect;
+        var rect = rt.RectGiven(parentRect);
         var matrix = SKMatrix.Concat(_base, UiTree.ToSK(world * _flip));
         canvas.SetMatrix(matrix);
         for (var i = 0; i < comps.Count; i++)
@@ -67,12 +70,17 @@ internal sealed class CanvasRenderPass : IRenderPass
             canvas.Save();
             var r = new SKRect(rect.XMin, rect.YMin, rect.XMax, rect.YMax);
             var radius = Math.Min(mask.CornerRadius, Math.Min(rect.Width, rect.Height) / 2);
-            if (radius > 0) canvas.ClipRoundRect(new SKRoundRect(r, radius, radius), SKClipOperation.Intersect, true);
+            if (radius > 0)
+            {
+                var rr = mask.Clip ??= new SKRoundRect();
+                rr.SetRect(r, radius, radius);
+                canvas.ClipRoundRect(rr, SKClipOperation.Intersect, true);
+            }
             else canvas.ClipRect(r, SKClipOperation.Intersect, true);
             if (canvas.DeviceClipBounds.IsEmpty) { canvas.Restore(); return; }
         }
         for (var i = 0; i < children.Count; i++)
-            if (children[i] is RectTransform child) DrawNode(canvas, child, world, alpha);
+            if (children[i] is RectTransform child) DrawNode(canvas, child, world, rect, alpha);
         if (mask != null) canvas.Restore();
     }
 

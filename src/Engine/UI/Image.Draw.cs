@@ -31,6 +31,16 @@ public partial class Image
             ClipFill(canvas, r);
         }
         if (Sprite != null) DrawSprite(canvas, r, color, a);
+        else if (filled && Shape == ImageShape.RoundedRectangle && FillMethod != FillMethod.Radial360)
+        {
+            // A rounded bar keeps a rounded end while it fills; the clip only trims the very start.
+            var radius = Math.Clamp(CornerRadius, 0, Math.Min(r.Width, r.Height) / 2);
+            var f = Math.Clamp(FillAmount, 0f, 1f);
+            var bar = FillMethod == FillMethod.Horizontal
+                ? new SKRect(r.Left, r.Top, r.Left + Math.Max(r.Width * f, Math.Min(r.Width, 2 * radius)), r.Bottom)
+                : new SKRect(r.Left, r.Top, r.Right, r.Top + Math.Max(r.Height * f, Math.Min(r.Height, 2 * radius)));
+            DrawShape(canvas, bar, color, alpha);
+        }
         else DrawShape(canvas, r, color, alpha);
         if (filled) canvas.Restore();
     }
@@ -101,11 +111,13 @@ public partial class Image
                     _gradientKey = (r, topC, bottomC);
                 }
                 p.Shader = _gradient;
+                p.IsDither = true; // smooth long gradients instead of visible bands
                 p.Color = SKColors.White;
             }
             else p.Color = color.WithAlpha(a).ToSK();
             PaintShape(canvas, r, radius, p);
             p.Shader = null;
+            p.IsDither = false;
         }
         if (OutlineWidth > 0 && OutlineColor.A > 0)
         {

@@ -18,10 +18,7 @@ public partial class InputField
             if (keys.Contains(KeyCode.X) && HasSelection) { Copy(); DeleteSelection(); }
             if (keys.Contains(KeyCode.V)) Paste();
         }
-        if (keys.Contains(KeyCode.Backspace)) Backspace();
-        if (keys.Contains(KeyCode.Delete)) DeleteForward();
-        if (keys.Contains(KeyCode.LeftArrow)) Move(HasSelection && !shift ? SelectionStart : Prev(Clamp(CaretPosition)), shift);
-        if (keys.Contains(KeyCode.RightArrow)) Move(HasSelection && !shift ? SelectionEnd : Next(Clamp(CaretPosition)), shift);
+        foreach (var k in Repeatable) if (keys.Contains(k)) EditKey(k, shift, input.Control);
         if (keys.Contains(KeyCode.Home) || (!MultiLine && keys.Contains(KeyCode.UpArrow))) Move(0, shift);
         if (keys.Contains(KeyCode.End) || (!MultiLine && keys.Contains(KeyCode.DownArrow))) Move(_text.Length, shift);
         ResetBlink();
@@ -36,6 +33,68 @@ public partial class InputField
             else DeactivateInputField();
         }
         else if (keys.Contains(KeyCode.Escape)) DeactivateInputField();
+    }
+
+    static readonly KeyCode[] Repeatable = [KeyCode.Backspace, KeyCode.Delete, KeyCode.LeftArrow, KeyCode.RightArrow];
+    const double RepeatDelay = 0.45, RepeatInterval = 0.035;
+    [NotCloned] KeyCode _repeatKey;
+    [NotCloned] double _repeatAt;
+
+    void EditKey(KeyCode k, bool shift, bool word)
+    {
+        var c = Clamp(CaretPosition);
+        switch (k)
+        {
+            case KeyCode.Backspace:
+                if (word && !HasSelection) SelectionAnchor = WordLeft(c);
+                Backspace();
+                break;
+            case KeyCode.Delete:
+                if (word && !HasSelection) SelectionAnchor = WordRight(c);
+                DeleteForward();
+                break;
+            case KeyCode.LeftArrow: Move(word ? WordLeft(c) : HasSelection && !shift ? SelectionStart : Prev(c), shift); break;
+            case KeyCode.RightArrow: Move(word ? WordRight(c) : HasSelection && !shift ? SelectionEnd : Next(c), shift); break;
+        }
+    }
+
+    /// <summary>Start of the word before the caret (Ctrl+Left, Ctrl+Backspace).</summary>
+    int WordLeft(int i)
+    {
+        while (i > 0 && !char.IsLetterOrDigit(_text[i - 1])) i--;
+        while (i > 0 && char.IsLetterOrDigit(_text[i - 1])) i--;
+        return i;
+    }
+
+    /// <summary>End of the word after the caret (Ctrl+Right, Ctrl+Delete).</summary>
+    int WordRight(int i)
+    {
+        while (i < _text.Length && !char.IsLetterOrDigit(_text[i])) i++;
+        while (i < _text.Length && char.IsLetterOrDigit(_text[i])) i++;
+        return i;
+    }
+
+    /// <summary>The host reports a held key once; erasing and moving repeat while it stays held, as in any text box.</summary>
+    protected internal override void Update()
+    {
+        base.Update();
+        var rt = Runtime.Current;
+        if (!IsFocused || rt == null) { _repeatKey = KeyCode.None; return; }
+        var input = rt.InputState;
+        var now = rt.Clock.UnscaledTime;
+        foreach (var k in Repeatable)
+            if (input.KeysDown.Contains(k)) { _repeatKey = k; _repeatAt = now + RepeatDelay; }
+        if (_repeatKey == KeyCode.None) return;
+        if (!input.KeysHeld.Contains(_repeatKey)) { _repeatKey = KeyCode.None; return; }
+        var before = _text;
+        for (var n = 0; now >= _repeatAt && n < 4; n++)
+        {
+            EditKey(_repeatKey, input.Shift, input.Control);
+            _repeatAt += RepeatInterval;
+        }
+        if (now >= _repeatAt) _repeatAt = now + RepeatInterval;
+        if (before != _text) { SyncView(); OnValueChanged.Invoke(_text); }
+        ResetBlink();
     }
 
     void Move(int to, bool extend)

@@ -93,9 +93,17 @@ public class HorizontalLayoutGroup : LayoutGroup
         }
         total += Math.Max(0, items.Count - 1) * Spacing;
         var spare = innerW - total;
-        if (ChildControlWidth && ChildForceExpandWidth && spare > 0 && items.Count > 0)
+        if (ChildControlWidth && items.Count > 0 && (spare < 0 || ChildForceExpandWidth))
         {
-            for (var i = 0; i < items.Count; i++) widths[i] += spare / items.Count;
+            var gaps = Math.Max(0, items.Count - 1) * Spacing;
+            if (ChildForceExpandWidth)
+                for (var i = 0; i < items.Count; i++) widths[i] = Math.Max(0, (innerW - gaps) / items.Count);
+            else
+            {
+                // Too wide: every child gives up the same share of its width.
+                var k = Math.Max(0, innerW - gaps) / Math.Max(0.001f, total - gaps);
+                for (var i = 0; i < items.Count; i++) widths[i] *= k;
+            }
             total = innerW;
         }
         var x = Padding.Left + Math.Max(0, innerW - total) * AlignX(ChildAlignment);

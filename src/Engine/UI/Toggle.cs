@@ -34,7 +34,7 @@ public class Toggle : Selectable, IPointerClickHandler
     {
         if (_isOn == value) return;
         // The one switched off is reported before the one switched on.
-        if (value && _group != null) _group.NotifyToggleOn(this, notify);
+        if (value && _group != null && _group.Toggles.Contains(this)) _group.NotifyToggleOn(this, notify);
         _isOn = value;
         if (Graphic != null) Graphic.Enabled = value;
         if (notify) OnValueChanged.Invoke(value);

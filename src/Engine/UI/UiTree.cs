@@ -10,8 +10,11 @@ internal static class UiTree
     public static void CollectCanvases(Runtime runtime, List<Canvas> into)
     {
         into.Clear();
-        foreach (var scene in runtime.Scenes.LoadedScenes)
-            foreach (var root in scene.Roots) Find(root, into);
+        // Not LoadedScenes: its iterator would allocate every frame.
+        var active = runtime.Scenes.Active;
+        if (active != null && active.IsLoaded)
+            foreach (var root in active.Roots) Find(root, into);
+        foreach (var root in runtime.Scenes.Persistent.Roots) Find(root, into);
         // Insertion sort keeps the scene order of canvases with the same sort order.
         for (var i = 1; i < into.Count; i++)
         {

@@ -32,6 +32,12 @@ namespace Localization
             _dataGet = FindFirstObjectByType<DataGet>();
         }
 
+        // Leaving the settings screen closes the menu, so it is closed when the user comes back.
+        protected override void OnDisable()
+        {
+            if (_isOpened) OpenClose();
+        }
+
         public void OpenClose()
         {
             _isOpened = !_isOpened;

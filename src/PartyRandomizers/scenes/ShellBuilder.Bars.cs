@@ -1,6 +1,7 @@
 using System.Numerics;
 using Engine;
 using Engine.UI;
+using Helpers;
 using UIControl.Main;
 
 namespace PartyRandomizers.Scenes;
@@ -22,7 +23,7 @@ public static partial class MainSceneBuilder
         var coinAndGenerator = ShellUi.Rect("CoinAndGeneratorContainer", bar.Transform);
         coinAndGenerator.Stretch();
         var switchArea = ShellUi.Rect("SwitchArea", coinAndGenerator);
-        switchArea.PlaceCenter(0, 0, 440, 88);
+        switchArea.Stretch(); // the whole bar: the switch sits in the middle, its reset button at the right end
         ctx.TopBarSwitchArea = switchArea;
 
         var coin = ShellUi.Rect("CoinContainer", bar.Transform);
@@ -87,6 +88,7 @@ public static partial class MainSceneBuilder
         toggle.Group = group;
         toggle.SetIsOnWithoutNotify(isOn);
         hit.GameObject.AddComponent<ScrennChangeButton>()._screenType = screen;
+        toggle.OnValueChanged.AddListener(on => { if (on) TapticEngine.Instance?.VibroHandle(); });
 
         var icon = ShellUi.Text("Icon", hit.Transform, glyph, 46, ShellStyle.Text, bold: true);
         icon.RectTransform.PlaceCenter(0, 18, 184, 56);

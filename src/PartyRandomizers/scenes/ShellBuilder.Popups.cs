@@ -18,7 +18,7 @@ public static partial class MainSceneBuilder
         var body = ShellUi.Keyed("Body", card, "PrivacyBody",
             "Party Randomizers collects anonymous usage statistics to get better. Please read and accept our documents.",
             ShellStyle.BodySize - 2, ShellStyle.TextMuted);
-        body.Overflow = TextOverflow.ShrinkToFit;
+        body.Wrap = true;
         body.RectTransform.PlaceTop(-256, 540, 190);
 
         var links = card.GameObject.AddComponent<PolicyAndTerms>();
@@ -35,10 +35,13 @@ public static partial class MainSceneBuilder
         share._rateAppWindow = overlay;
 
         ShellUi.Text("Stars", card, "★★★★★", 72, ShellStyle.Yellow, bold: true).RectTransform.PlaceTop(-48, 520, 96);
-        ShellUi.Keyed("Title", card, "RateTitle", "Enjoying Party Randomizers?", ShellStyle.HeaderSize - 4, ShellStyle.Text, bold: true)
-            .RectTransform.PlaceTop(-164, 540, 110);
-        ShellUi.Keyed("Body", card, "RateBody", "Rate us: it takes a couple of seconds and helps us a lot!",
-            ShellStyle.BodySize - 2, ShellStyle.TextMuted).RectTransform.PlaceTop(-282, 540, 120);
+        var title = ShellUi.Keyed("Title", card, "RateTitle", "Enjoying Party Randomizers?", ShellStyle.HeaderSize - 4, ShellStyle.Text, bold: true);
+        title.Wrap = true;
+        title.RectTransform.PlaceTop(-164, 540, 110);
+        var body = ShellUi.Keyed("Body", card, "RateBody", "Rate us: it takes a couple of seconds and helps us a lot!",
+            ShellStyle.BodySize - 2, ShellStyle.TextMuted);
+        body.Wrap = true;
+        body.RectTransform.PlaceTop(-292, 540, 116);
 
         PillButton("RateButton", card, -436, "RateStore", "Rate the app", ShellStyle.Accent).OnClick.AddListener(share.RateGooglePlay);
         PillButton("MailButton", card, -546, "RateMail", "Write to us", ShellStyle.Violet).OnClick.AddListener(share.RateMail);

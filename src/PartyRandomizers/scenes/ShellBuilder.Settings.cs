@@ -55,12 +55,13 @@ public static partial class MainSceneBuilder
         menu.m_InstagramButton = SocialButton("ProfileButton", bot, w / 4 + 6, "◉", "SettingsProfile", "Our profile", ShellStyle.Violet);
         var feedback = ShellUi.KeyedRich("Feedback", bot, "SettingsFeedback",
             "Ideas or a bug? <link=\"mail\"><color=#FFC531>Write to us</color></link>", ShellStyle.SmallSize, ShellStyle.TextMuted);
-        feedback.RectTransform.PlaceTop(-128, w, 70);
+        feedback.RectTransform.PlaceTop(-116, w, 60);
         feedback.RaycastTarget = true;
         feedback.GameObject.AddComponent<TextWithUrl>().text = feedback;
 
-        var version = ShellUi.Text("Version", root, "Party Randomizers 1.0", ShellStyle.SmallSize - 4, ShellStyle.TextMuted);
-        version.RectTransform.Place(new Vector2(0.5f, 0), new Vector2(0.5f, 0), new Vector2(0, 24), new Vector2(w, 40));
+        var version = ShellUi.Text("Version", bot, "Party Randomizers 1.0", ShellStyle.SmallSize - 4, ShellStyle.TextMuted);
+        version.Color = ShellStyle.TextMuted.WithAlpha(0.6f);
+        version.RectTransform.PlaceTop(-176, w, 34);
 
         var menuSet = root.GameObject.AddComponent<LocalizationSet>();
         menuSet._languagesList = list.GameObject;
@@ -79,11 +80,12 @@ public static partial class MainSceneBuilder
         return card.RectTransform;
     }
 
-    static void RowContent(Transform row, string glyph, Color badge, string key, string designed)
+    static Label RowContent(Transform row, string glyph, Color badge, string key, string designed, float right = 160)
     {
         ShellUi.Badge("Badge", row, glyph, badge).RectTransform.Place(new Vector2(0, 0.5f), new Vector2(0, 0.5f), new Vector2(26, 0), new Vector2(64, 64));
         var label = ShellUi.Keyed("Label", row, key, designed, ShellStyle.BodySize, ShellStyle.Text, bold: true, align: TextAnchor.MiddleLeft);
-        label.RectTransform.Stretch(114, 0, 160, 0);
+        label.RectTransform.Stretch(114, 0, right, 0);
+        return label;
     }
 
     /// <summary>Makes a whole row a button (the language row opens the menu).</summary>
@@ -107,7 +109,8 @@ public static partial class MainSceneBuilder
     {
         var button = ShellUi.Button(name, card, Color.Clear, ShellStyle.Radius);
         button.RectTransform.PlaceTop(y, ShellStyle.CardWidth, ShellStyle.RowHeight);
-        RowContent(button.Transform, glyph, badge, key, designed);
+        // Both link rows share one size, small enough for the longer Russian title.
+        RowContent(button.Transform, glyph, badge, key, designed, right: 64).FontSize = ShellStyle.BodySize - 4;
         var arrow = ShellUi.Text("Arrow", button.Transform, "›", 48, ShellStyle.TextMuted, bold: true);
         arrow.RectTransform.Place(new Vector2(1, 0.5f), new Vector2(1, 0.5f), new Vector2(-26, 4), new Vector2(40, 60));
         return button;
@@ -131,6 +134,12 @@ public static partial class MainSceneBuilder
         button.RectTransform.Place(new Vector2(0.5f, 1), new Vector2(0.5f, 1), Vector2.Zero, new Vector2(ShellStyle.CardWidth - 28, ShellStyle.RowHeight));
         ShellUi.Text("Label", button.Transform, "", ShellStyle.BodySize, ShellStyle.Text, bold: true);
         var language = button.GameObject.AddComponent<LanguageButton>();
+        var mark = ShellUi.Badge("Mark", button.Transform, "✓", ShellStyle.Accent, 52);
+        mark.RectTransform.Place(new Vector2(1, 0.5f), new Vector2(1, 0.5f), new Vector2(-28, 0), new Vector2(52, 52));
+        mark.GameObject.SetActive(false);
+        var markView = button.GameObject.AddComponent<CurrentLanguageMark>();
+        markView._button = language;
+        markView._mark = mark.GameObject;
         button.OnClick.AddListener(language.Click);
         button.GameObject.SetActive(false);
         return language;

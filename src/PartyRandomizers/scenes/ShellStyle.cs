@@ -2,25 +2,25 @@ using Engine;
 
 namespace PartyRandomizers.Scenes;
 
-/// <summary>Colours and sizes of the shell's look, in one place.</summary>
+/// <summary>The shell's look: the app theme's colours under the shell's names, and the shell's own sizes.</summary>
 internal static class ShellStyle
 {
-    public static readonly Color Background = Hex("#1A1033");
-    public static readonly Color BackgroundTop = Hex("#3A2378");
-    public static readonly Color Bar = Hex("#22164A");
-    public static readonly Color Card = Hex("#2E2260");
-    public static readonly Color CardRaised = Hex("#3B2D78");
-    public static readonly Color Divider = Hex("#FFFFFF1A");
-    public static readonly Color Accent = Hex("#FF3D7F");
-    public static readonly Color AccentTop = Hex("#FF6A9E");
-    public static readonly Color Yellow = Hex("#FFC531");
-    public static readonly Color Cyan = Hex("#25D0C9");
-    public static readonly Color Violet = Hex("#8E6CFF");
-    public static readonly Color Orange = Hex("#FF8A3D");
-    public static readonly Color Text = Hex("#FFFFFF");
-    public static readonly Color TextMuted = Hex("#B9AEE0");
+    public static readonly Color Background = AppTheme.Background;
+    public static readonly Color BackgroundTop = AppTheme.BackgroundTop;
+    public static readonly Color Bar = AppTheme.SurfaceSunken;
+    public static readonly Color Card = AppTheme.Surface;
+    public static readonly Color CardRaised = AppTheme.SurfaceRaised;
+    public static readonly Color Divider = AppTheme.Outline;
+    public static readonly Color Accent = AppTheme.Primary;
+    public static readonly Color AccentTop = AppTheme.PrimaryTop;
+    public static readonly Color Yellow = AppTheme.Accent;
+    public static readonly Color Cyan = AppTheme.Secondary;
+    public static readonly Color Violet = AppTheme.Violet;
+    public static readonly Color Orange = AppTheme.Orange;
+    public static readonly Color Text = AppTheme.TextPrimary;
+    public static readonly Color TextMuted = AppTheme.TextSecondary;
     public static readonly Color SwitchOff = Hex("#4A3D82");
-    public static readonly Color Dim = Hex("#0B0616D0");
+    public static readonly Color Dim = AppTheme.Scrim;
     public static readonly Color IconBubble = Hex("#FFFFFF1F");
 
     public const float TopBarHeight = 132f;

@@ -52,6 +52,7 @@ internal static class ShellUi
         var label = Rect(name, parent).GameObject.AddComponent<Label>();
         label.Text = text; label.FontSize = size; label.Color = color; label.Bold = bold; label.Alignment = align;
         label.Overflow = TextOverflow.ShrinkToFit;
+        label.Wrap = false;
         label.RectTransform.Stretch();
         return label;
     }

@@ -127,4 +127,18 @@ public sealed class CoroutineTests : IDisposable
         Assert.True(_rt.Log.Contains("broken routine"));
         Assert.Equal(0, _rt.Runtime.Coroutines.Count);
     }
+
+    [Fact]
+    public void A_routine_is_not_started_on_an_inactive_object()
+    {
+        var r = Run(_ => Empty());
+        r.GameObject.SetActive(false);
+        var ran = false;
+        IEnumerator Body() { ran = true; yield return null; }
+        var co = r.StartCoroutine(Body());
+        Assert.False(ran);
+        Assert.False(co.IsRunning);
+        Assert.True(_rt.Log.Contains("Coroutine not started"));
+        static IEnumerator Empty() { yield break; }
+    }
 }

@@ -18,6 +18,8 @@ public sealed class Holder : Behaviour
     public string Text = "";
     [NotCloned] public List<int>? Scratch;
     public int Hits;
+    public Dictionary<string, Label> ByName = new(StringComparer.OrdinalIgnoreCase);
+    public HashSet<string> Seen = new();
 
     public void Hit() => Hits++;
 }
@@ -48,6 +50,8 @@ public sealed class InstantiateTests : IDisposable
         h.Clicked.AddListener(h.Hit);
         h.Callback = h.Hit;
         h.Number = 7; h.Text = "t"; h.Scratch = new List<int> { 1 };
+        h.ByName["Label"] = label;
+        h.Seen.Add("x");
         _rt.LoadScene(s => { s.AddRoot(outside); });
         return (root, h, outside.Transform);
     }
@@ -76,6 +80,10 @@ public sealed class InstantiateTests : IDisposable
         Assert.False(copiedSecond.GameObject.ActiveSelf);
         Assert.Equal((7, "t"), (copy.Number, copy.Text));
         Assert.Null(copy.Scratch);
+        Assert.NotSame(h.ByName, copy.ByName);      // no mutable state shared with the template
+        Assert.Same(copiedLabel, copy.ByName["label"]);
+        Assert.NotSame(h.Seen, copy.Seen);
+        Assert.Contains("x", copy.Seen);
         Assert.Equal(new Vector3(3, 4, 0), copiedLabel.Transform.LocalPosition);
         Assert.Equal(725f, copiedLabel.Transform.LocalEulerAnglesRaw.Z);
         Assert.Same(template, h.GameObject); // the template is untouched

@@ -143,19 +143,21 @@ public sealed class SequenceTests : IDisposable
     }
 
     [Fact]
-    public void A_child_whose_target_is_destroyed_is_skipped_and_the_sequence_goes_on()
+    public void A_sequence_animating_a_destroyed_object_stops_quietly_without_its_later_steps()
     {
         var go = new GameObject("o");
         _rt.LoadScene(s => s.AddRoot(go));
         float a = 0;
         var seq = Tweens.Sequence();
-        seq.Append(go.Transform.TweenScale(2f, 1f)).Join(Linear(() => a, x => a = x, 1f, 1f)).OnComplete(() => _events.Add("done"));
+        seq.Append(Linear(() => a, x => a = x, 1f, 1f)).Append(go.Transform.TweenScale(2f, 1f))
+           .AppendCallback(() => _events.Add("cb")).OnComplete(() => _events.Add("done"));
         _rt.StepSeconds(0.3f);
         EngineObject.Destroy(go);
-        _rt.StepSeconds(1f);
-        Assert.Equal(1f, a);
-        Assert.Equal(new[] { "done" }, _events);
-        Assert.DoesNotContain(_rt.Log.Lines, l => l.Level == LogLevel.Error);
+        _rt.StepSeconds(3f);
+        Assert.False(seq.IsActive);
+        Assert.Equal(0.4f, a, 3); // the destroy lands at the end of the next frame
+        Assert.Empty(_events);
+        Assert.DoesNotContain(_rt.Log.Lines, l => l.Level != LogLevel.Info);
     }
 
     [Fact]
@@ -168,5 +170,26 @@ public sealed class SequenceTests : IDisposable
         Assert.Equal(1f, s1.Duration);
         Assert.Equal(0f, s2.Duration);
         Assert.True(_rt.Log.Contains("cannot be added"));
+    }
+
+    [Fact]
+    public void A_nested_sequence_runs_inside_its_parent_and_the_parent_completes_last()
+    {
+        float a = 0, b = 0;
+        var inner = Tweens.Sequence();
+        inner.AppendCallback(() => _events.Add("inner-start"))
+             .Append(Linear(() => a, x => a = x, 1f, 1f))
+             .OnComplete(() => _events.Add("inner-done"));
+        var outer = Tweens.Sequence();
+        outer.AppendInterval(0.5f).Append(inner).Append(Linear(() => b, x => b = x, 1f, 1f)).OnComplete(() => _events.Add("outer-done"));
+        Assert.Equal(2.5f, outer.Duration, 4);
+        _rt.StepSeconds(1f);
+        Assert.Equal((0.5f, 0f), (MathF.Round(a, 3), b));
+        _rt.StepSeconds(1f);
+        Assert.Equal(0.5f, b, 3);
+        Assert.Equal(new[] { "inner-start", "inner-done" }, _events);
+        _rt.StepSeconds(0.5f);
+        Assert.Equal(new[] { "inner-start", "inner-done", "outer-done" }, _events);
+        Assert.Equal(0, _rt.Runtime.Tweens.ActiveCount);
     }
 }

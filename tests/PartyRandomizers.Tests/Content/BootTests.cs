@@ -184,6 +184,7 @@ public class BootTests
             Assert.Equal(PartyRandomizers.Scenes.AppScenes.Boot, rt.Runtime.Scenes.Active!.Name);
             Assert.True(view._errorGroup!.ActiveSelf);
             Assert.False(view._loadingGroup!.ActiveSelf);
+            rt.SaveScreenshot("boot-failed");
 
             File.WriteAllText(Path.Combine(rt.DataDir, "Data", "data.json"), StoredDoc);
             view._retryButton!.OnClick.Invoke();
@@ -220,5 +221,32 @@ public class BootTests
         rt.Step();
         Assert.Equal(DataGet.MainSceneName, rt.Runtime.Scenes.Active!.Name);
         Assert.Equal("Stored", loader.DataModel.RouletteTemplatesList[0].Name);
+    }
+
+    [Fact]
+    public void Screenshots_of_the_boot_screen_loading_and_failed()
+    {
+        using var rt = new TestRuntime();
+        rt.Runtime.Scenes.Register(DataGet.MainSceneName, _ => { });
+        rt.LoadScene(s => PartyRandomizers.Scenes.BootSceneBuilder.Build(s, isTesting: false), PartyRandomizers.Scenes.AppScenes.Boot);
+        var loader = EngineObject.FindFirstObjectByType<DataGet>()!;
+        var source = new PendingSource();
+        loader.DataDownloader = source;
+        rt.Step(20);
+        using (var frame = rt.Render())
+        {
+            // The title is drawn in white on the dark background, a little above the centre.
+            var bright = 0;
+            for (var x = 100; x < 620; x++)
+                for (var y = 380; y < 620; y++)
+                    if (frame.GetPixel(x, y).Red > 240 && frame.GetPixel(x, y).Green > 240) bright++;
+            Assert.True(bright > 200, $"{bright} bright pixels where the title is");
+        }
+        rt.SaveScreenshot("boot-loading");
+
+        source.Answer.SetResult("{ broken");
+        // The packaged document is still there, so this boot recovers; the failed look needs both to fail.
+        rt.Step();
+        Assert.Equal(DataGet.MainSceneName, rt.Runtime.Scenes.Active!.Name);
     }
 }

@@ -117,6 +117,59 @@ public class InputAccumulatorTests
     }
 
     [Fact]
+    public void A_waiting_release_holds_back_only_its_own_device_part()
+    {
+        _acc.Enqueue(HostEvent.Down(1, 1));
+        _acc.Enqueue(HostEvent.Up(1, 1));
+        _acc.Enqueue(HostEvent.Move(9, 9)); // after the release: must not jump ahead of it
+        _acc.Enqueue(HostEvent.KeyPress(KeyCode.Space));
+        _acc.Enqueue(HostEvent.Finger(HostEventKind.FingerDown, 4, 5, 5));
+        var first = Frame();
+        Assert.True(first.PointerDown);
+        Assert.Equal(new Vector2(1, 1), first.PointerPosition);
+        Assert.Contains(KeyCode.Space, first.KeysDown);
+        Assert.Equal(TouchPhase.Began, Assert.Single(first.Touches).Phase);
+        var second = Frame();
+        Assert.True(second.PointerUp);
+        Assert.Equal(new Vector2(9, 9), second.PointerPosition);
+    }
+
+    [Fact]
+    public void Fast_typing_keeps_all_the_text_in_one_frame()
+    {
+        foreach (var (key, ch) in new[] { (KeyCode.A, "a"), (KeyCode.B, "b"), (KeyCode.C, "c") })
+        {
+            _acc.Enqueue(HostEvent.KeyPress(key));
+            _acc.Enqueue(HostEvent.Typed(ch));
+            _acc.Enqueue(HostEvent.KeyRelease(key));
+        }
+        var first = Frame();
+        Assert.Equal("abc", first.TextInput);
+        Assert.Equal(3, first.KeysDown.Count);
+        Assert.Equal(3, Frame().KeysUp.Count);
+        Assert.Equal(0, _acc.Pending);
+    }
+
+    [Theory]
+    [InlineData(KeyCode.Backspace, true)]
+    [InlineData(KeyCode.LeftArrow, true)]
+    [InlineData(KeyCode.Space, false)]
+    [InlineData(KeyCode.Return, false)]
+    public void Auto_repeat_presses_again_only_the_editing_keys(KeyCode key, bool repeats)
+    {
+        _acc.Enqueue(HostEvent.KeyPress(key));
+        Assert.Contains(key, Frame().KeysDown);
+        _acc.Enqueue(HostEvent.KeyRepeat(key));
+        var repeated = Frame();
+        Assert.Equal(repeats, repeated.KeysDown.Contains(key));
+        Assert.Contains(key, repeated.KeysHeld);
+        _acc.Enqueue(HostEvent.KeyRelease(key));
+        _acc.Enqueue(HostEvent.KeyRepeat(key));
+        Assert.Contains(key, Frame().KeysUp);
+        Assert.DoesNotContain(key, Frame().KeysDown);
+    }
+
+    [Fact]
     public void Moves_and_wheel_steps_within_a_frame_add_up()
     {
         _acc.Enqueue(HostEvent.Move(5, 5));

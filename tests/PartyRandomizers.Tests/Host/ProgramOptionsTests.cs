@@ -6,7 +6,7 @@ public class ProgramOptionsTests
     public void The_headless_run_options_are_read()
     {
         Assert.True(ProgramOptions.TryParse(new[] { "--headless", "--frames", "180", "--screenshot", "out.png", "--size=720x1280", "--seed", "-3", "--data-dir", "/tmp/x" }, out var o, out _));
-        Assert.Equal((true, 180, "out.png", 720, 1280, (int?)-3, "/tmp/x"), (o.Headless, o.Frames, o.Screenshot, o.Width, o.Height, o.Seed, o.DataDir));
+        Assert.Equal((true, 180, "out.png", 720, 1280, (int?)-3, "/tmp/x"), (o.Headless, o.Frames ?? 0, o.Screenshot, o.Width, o.Height, o.Seed, o.DataDir));
     }
 
     [Theory]
@@ -20,6 +20,7 @@ public class ProgramOptionsTests
     [InlineData("--screenshot")]
     [InlineData("--gallery", "--legacy")]
     [InlineData("--scene", "UITest", "--gallery")]
+    [InlineData("--screenshot", "a.png")]
     public void Bad_command_lines_are_refused_with_a_message(params string[] args)
     {
         Assert.False(ProgramOptions.TryParse(args, out _, out var error));

@@ -20,11 +20,13 @@ internal sealed class ShellScene : IDisposable
     public RecordingUrlOpener Urls { get; } = new();
 
     public ShellScene(string systemLanguage = "en", List<LocalizationModel>? tables = null, string? dataDir = null,
-        Action<TestRuntime>? beforeLoad = null)
+        Action<TestRuntime>? beforeLoad = null, bool privacyAccepted = true)
     {
         Rt = new TestRuntime(dataDir: dataDir);
         Rt.Platform.PreferredLanguage = systemLanguage;
         AppServices.Current = new AppServices { Analytics = Analytics, Haptics = Haptics, Urls = Urls };
+        // Most tests click through the screens; the first-start notice would cover them.
+        if (privacyAccepted) Rt.Runtime.Prefs.SetInt(PrivacyPolicyController.PrivacyPolicyWasShown, 1);
         beforeLoad?.Invoke(Rt);
         Rt.LoadScene(scene => MainSceneBuilder.Build(scene), MainSceneBuilder.SceneName);
         // The loader is not in this scene: hand the tables over before the first frame starts the objects.

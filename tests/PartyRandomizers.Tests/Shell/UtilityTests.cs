@@ -34,6 +34,29 @@ public class UtilityTests
     }
 
     [Theory]
+    [InlineData(-150, SwipeType.Left)]
+    [InlineData(150, SwipeType.Right)]
+    public void A_real_drag_over_the_element_reports_its_direction(float dx, SwipeType expected)
+    {
+        using var rt = new TestRuntime();
+        var canvas = GameObject.CreateUI("Canvas");
+        canvas.AddComponent<Canvas>();
+        var item = GameObject.CreateUI("Item", canvas.Transform);
+        item.RectTransform!.Stretch(0, 400, 0, 400);
+        item.AddComponent<Image>();
+        var detector = item.AddComponent<SwipeDetector>();
+        detector._detectDistanse = 100;
+        var reported = new List<SwipeType>();
+        detector._onSwipe += reported.Add;
+        rt.LoadScene(s => s.AddRoot(canvas));
+
+        rt.Input.Drag(new Vector2(360, 640), new Vector2(360 + dx, 650), frames: 6);
+        rt.Step(10);
+
+        Assert.Equal(new[] { expected }, reported);
+    }
+
+    [Theory]
     [InlineData(1, true)]
     [InlineData(0, false)]
     public void Haptics_follow_the_vibration_setting_for_every_type(int setting, bool plays)

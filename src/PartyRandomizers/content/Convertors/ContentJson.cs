@@ -20,9 +20,10 @@ namespace DataSystem.Convertors
                 PropertyNameCaseInsensitive = true,
                 ReadCommentHandling = JsonCommentHandling.Skip,
                 AllowTrailingCommas = true,
+                TypeInfoResolver = ContentJsonContext.Default,
             };
             o.Converters.Add(new ModuleJsonConvertor());
-            o.MakeReadOnly(populateMissingResolver: true);
+            o.MakeReadOnly();
             return o;
         }
     }

@@ -1,13 +1,14 @@
-using System.Reflection;
+using System.Runtime.CompilerServices;
 using System.Text.Json;
 using System.Text.Json.Serialization;
+using System.Text.Json.Serialization.Metadata;
 
 namespace Utilities
 {
     /// <summary>
-    /// Reads a family of records whose concrete type depends on the keys of each JSON object: the object is parsed
-    /// whole, <see cref="Create"/> picks the empty instance, and its public fields are filled from the same tree
-    /// (exact key first, then ignoring case; unknown keys skipped; explicit null stored).
+    /// Reads a family of records whose concrete type depends on the keys of each JSON object: the object's top-level
+    /// keys are scanned, <see cref="Create"/> picks the empty instance, and the serializer's normal field matching
+    /// (exact key, then ignoring case; unknown keys skipped; explicit null stored) fills that instance.
     /// </summary>
     public abstract class JsonCreationConverter<T> : JsonConverter<T> where T : class
     {
@@ -18,57 +19,61 @@ namespace Utilities
         {
             if (reader.TokenType != JsonTokenType.StartObject)
                 throw new JsonException($"{typeof(T).Name} must be a JSON object, found {reader.TokenType}");
-            using var document = JsonDocument.ParseValue(ref reader);
-            var jObject = document.RootElement;
+            var jObject = JsonObjectKeys.Scan(reader);
             var target = Create(typeToConvert, jObject);
-            Populate(jObject, target, options);
-            return target;
+            return Fill(ref reader, target, options);
         }
 
         public override bool CanConvert(Type typeToConvert) => typeof(T).IsAssignableFrom(typeToConvert);
 
         /// <summary>A new, empty instance of the concrete type for this object.</summary>
-        public abstract T Create(Type objectType, JsonElement jObject);
+        public abstract T Create(Type objectType, JsonObjectKeys jObject);
 
-        static void Populate(JsonElement jObject, T target, JsonSerializerOptions options)
+        // The instance made by Create is handed to the serializer through the family's object factory.
+        [ThreadStatic] static object? _pending;
+
+        static T Fill(ref Utf8JsonReader reader, T target, JsonSerializerOptions options)
         {
-            var fields = FieldMap.Of(target.GetType());
-            foreach (var property in jObject.EnumerateObject())
+            _pending = target;
+            try
             {
-                var field = fields.Find(property.Name);
-                if (field == null) continue;
-                // Field types of this family are never T, so the nested read does not come back here.
-                field.SetValue(target, property.Value.Deserialize(field.FieldType, options));
+                var filled = JsonSerializer.Deserialize(ref reader, target.GetType(), FillOptions.For(options));
+                return (T)filled!;
             }
+            finally { _pending = null; }
         }
 
-        sealed class FieldMap
+        static object? TakePending(Type type)
         {
-            static readonly Dictionary<Type, FieldMap> Cache = new();
-            readonly Dictionary<string, FieldInfo> _exact = new(StringComparer.Ordinal);
-            readonly Dictionary<string, FieldInfo> _anyCase = new(StringComparer.OrdinalIgnoreCase);
+            var p = _pending;
+            if (p == null || p.GetType() != type) return null;
+            _pending = null;
+            return p;
+        }
 
-            FieldMap(Type type)
+        /// <summary>The caller's settings without this family's converter, creating family records through Create's instance.</summary>
+        static class FillOptions
+        {
+            static readonly ConditionalWeakTable<JsonSerializerOptions, JsonSerializerOptions> Cache = new();
+
+            public static JsonSerializerOptions For(JsonSerializerOptions outer) => Cache.GetValue(outer, Make);
+
+            static JsonSerializerOptions Make(JsonSerializerOptions outer)
             {
-                foreach (var f in type.GetFields(BindingFlags.Public | BindingFlags.Instance))
+                var inner = new JsonSerializerOptions(outer);
+                for (var i = inner.Converters.Count - 1; i >= 0; i--)
+                    if (inner.Converters[i] is JsonCreationConverter<T>) inner.Converters.RemoveAt(i);
+                var resolver = outer.TypeInfoResolver ?? new DefaultJsonTypeInfoResolver();
+                inner.TypeInfoResolver = resolver.WithAddedModifier(info =>
                 {
-                    if (f.IsInitOnly || f.IsLiteral) continue;
-                    _exact.TryAdd(f.Name, f);
-                    _anyCase.TryAdd(f.Name, f);
-                }
+                    if (info.Kind != JsonTypeInfoKind.Object || !typeof(T).IsAssignableFrom(info.Type)) return;
+                    var type = info.Type;
+                    var fallback = info.CreateObject;
+                    info.CreateObject = () => TakePending(type) ?? fallback?.Invoke() ?? Activator.CreateInstance(type)!;
+                });
+                inner.MakeReadOnly();
+                return inner;
             }
-
-            public static FieldMap Of(Type type)
-            {
-                lock (Cache)
-                {
-                    if (!Cache.TryGetValue(type, out var map)) Cache[type] = map = new FieldMap(type);
-                    return map;
-                }
-            }
-
-            public FieldInfo? Find(string key)
-                => _exact.TryGetValue(key, out var f) ? f : _anyCase.TryGetValue(key, out f) ? f : null;
         }
     }
 }

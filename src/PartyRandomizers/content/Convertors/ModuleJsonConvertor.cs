@@ -10,7 +10,7 @@ namespace DataSystem.Utilities
     /// </summary>
     public class ModuleJsonConvertor : JsonCreationConverter<GameMechanicModel>
     {
-        public override GameMechanicModel Create(Type objectType, JsonElement jObject)
+        public override GameMechanicModel Create(Type objectType, JsonObjectKeys jObject)
         {
             if (FieldExists("Variants", jObject)) return new FantsMechanicModel();
             if (FieldExists("VariantsWithKeys", jObject)) return new TruthOrDareMechanicModel();
@@ -18,8 +18,7 @@ namespace DataSystem.Utilities
         }
 
         /// <summary>Whether the object has a top-level key spelled exactly <paramref name="fieldName"/> (any value, null too).</summary>
-        public bool FieldExists(string fieldName, JsonElement jObject)
-            => jObject.ValueKind == JsonValueKind.Object && jObject.TryGetProperty(fieldName, out _);
+        public bool FieldExists(string fieldName, JsonObjectKeys jObject) => jObject.Has(fieldName);
 
         // Only ever handed to the reader; a write puts a JSON null so a stray write stays valid JSON.
         public override void Write(Utf8JsonWriter writer, GameMechanicModel value, JsonSerializerOptions options)

@@ -18,7 +18,15 @@ namespace UIControl.Main
 
         protected override void Update()
         {
-            if (Input.GetKeyDown(KeyCode.Escape) && (_button == null || _button.IsInteractable())) Click();
+            if (Input.GetKeyDown(KeyCode.Escape) && IsReachable()) Click();
+        }
+
+        // Escape counts as a press only when a click on the button would reach it (no pop-up over it).
+        bool IsReachable()
+        {
+            if (_button == null || !_button.IsInteractable()) return false;
+            var hits = EventSystem.Current.RaycastAll(Transform.TransformPoint(RectTransform.Rect.Center));
+            return hits.Count > 0 && (hits[0].GameObject == GameObject || hits[0].GameObject.Transform.IsChildOf(Transform));
         }
 
         void Click() => _screenChanger?.Return();

@@ -27,6 +27,12 @@ namespace UIControl.Main
             base.Awake();
         }
 
+        // On the desktop Escape closes the window the way "Later" does; after Update, so the return button saw it open.
+        protected override void LateUpdate()
+        {
+            if (_rateAppWindow != null && _rateAppWindow.ActiveSelf && Input.GetKeyDown(KeyCode.Escape)) OpenTextMessage();
+        }
+
         /// <summary>Told by the spin screen each time a spin's result is determined.</summary>
         public void RoulettePlay()
         {

@@ -1,0 +1,112 @@
+using System.Numerics;
+using Engine;
+using Engine.UI;
+using Helpers;
+
+namespace Randomizers
+{
+    // Per-frame finger handling.
+    public sealed partial class TouchController
+    {
+        protected override void Update()
+        {
+            PulseOnNewFingers();
+            try
+            {
+                var rot = RotateImage.Transform.LocalEulerAnglesRaw;
+                RotateImage.Transform.LocalEulerAnglesRaw = rot with { Z = Transform.Wrap360(rot.Z + Time.DeltaTime * 50f) };
+
+                var noTouch = Input.TouchCount == 0;
+                m_Play.GameObject.SetActive(noTouch);
+                if (noTouch && touches.Count > 0)
+                {
+                    foreach (var t in touches) Destroy(t.circle);
+                    touches = new List<touchLocation>();
+                }
+
+                for (var i = 0; i < Input.TouchCount; i++) HandleTouch(i);
+            }
+            catch (Exception e)
+            {
+                Debug.LogWarning($"Finger handling failed, run abandoned: {e.Message}");
+                Restart();
+            }
+        }
+
+        // Checked before this frame's touches, so fingers landing together give one pulse, a frame later.
+        void PulseOnNewFingers()
+        {
+            if (!gameStarted) return;
+            if (touches.Count > detectedTouchesCount)
+            {
+                detectedTouchesCount = touches.Count;
+                VibrationController.Instance?.VibrateWithType(HapticTypes.MediumImpact);
+            }
+            if (touches.Count < detectedTouchesCount) detectedTouchesCount = touches.Count;
+        }
+
+        void HandleTouch(int i)
+        {
+            if (IsPointerOverUIObject(i)) return;
+            var touch = Input.GetTouch(i);
+            switch (touch.Phase)
+            {
+                case TouchPhase.Began:
+                    touches.Add(new touchLocation(touch.FingerId, createCircle(touch)));
+                    Restart();
+                    break;
+                case TouchPhase.Moved:
+                    {
+                        var found = Find(touch.FingerId);
+                        if (found != null)
+                        {
+                            var p = getTouchPosition(touch.Position);
+                            found.circle.Transform.Position = new Vector3(p, 0);
+                        }
+                        break;
+                    }
+                case TouchPhase.Ended:
+                case TouchPhase.Canceled:
+                    {
+                        // A finger that went down on a button has no circle: it never took part, so it changes nothing.
+                        var found = Find(touch.FingerId);
+                        if (found == null) break;
+                        Destroy(found.circle);
+                        touches.Remove(found);
+                        Restart();
+                        break;
+                    }
+            }
+        }
+
+        touchLocation? Find(int fingerId)
+        {
+            foreach (var t in touches)
+                if (t.touchId == fingerId) return t;
+            return null;
+        }
+
+        bool IsPointerOverUIObject(int i)
+        {
+            var hits = EventSystem.Current.RaycastAll(Input.GetTouch(i).Position);
+            return hits.Count > 0;
+        }
+
+        GameObject createCircle(Touch touch)
+        {
+            var go = Instantiate(circle, circleParent);
+            go.Name = "Touch" + touch.FingerId.ToString(System.Globalization.CultureInfo.InvariantCulture);
+            go.SetActive(true);
+            if (circlePalette.Length > 0) Colorize(go, circlePalette[_arrivals++ % circlePalette.Length]);
+            var p = getTouchPosition(touch.Position);
+            go.Transform.Position = new Vector3(p, 0);
+            return go;
+        }
+
+        Vector2 getTouchPosition(Vector2 screen)
+        {
+            var w = Camera.ScreenToWorldPoint(screen);
+            return new Vector2(w.X, w.Y);
+        }
+    }
+}

@@ -1,0 +1,77 @@
+using Engine.World;
+using SkiaSharp;
+
+namespace Randomizers.Views
+{
+    /// <summary>
+    /// The coin seen through its rotation about the x axis: the face is foreshortened by cos of the angle, the rim
+    /// shows as a band, the light changes with the angle, and the face turned to the viewer is drawn: at the base
+    /// orientation (25, 180, 0) that is the tails (Reshka) face, half a turn further the heads (Eagle) face.
+    /// </summary>
+    public sealed class CoinView : WorldDrawable
+    {
+        public float Radius = 1.45f;
+        public float Thickness = 0.2f;
+
+        /// <summary>Which face the viewer sees at the transform's current angles.</summary>
+        public bool ShowsEagle => Facing() > 0;
+
+        float Facing()
+        {
+            var e = Transform.LocalEulerAnglesRaw;
+            return MathF.Cos(e.X * Skia.Deg2Rad) * MathF.Cos(e.Y * Skia.Deg2Rad);
+        }
+
+        public override void Draw(SKCanvas canvas, float pixelsPerUnit)
+        {
+            var e = Transform.LocalEulerAnglesRaw;
+            var sinX = MathF.Sin(e.X * Skia.Deg2Rad);
+            var cosX = MathF.Cos(e.X * Skia.Deg2Rad);
+            var facing = Facing();
+            var eagle = facing > 0;
+            var squash = MathF.Max(MathF.Abs(cosX), 0.015f);
+            // Centre of the face turned to the viewer; the other face sits opposite and the rim joins them.
+            var frontY = Thickness / 2f * (eagle ? -sinX : sinX);
+            var backY = -frontY;
+            var r = Radius;
+            var light = 0.72f + 0.28f * squash;
+
+            var rimDark = Skia.Shade(eagle ? CoinFaces.GoldDeep : CoinFaces.SilverDeep, 0.8f * light);
+            var rimLight = Skia.Shade(eagle ? CoinFaces.GoldMid : CoinFaces.SilverMid, light);
+
+            using (var shadowRim = new SKPaint { IsAntialias = true, Color = rimDark })
+                canvas.DrawOval(0, backY, r, r * squash, shadowRim);
+            using (var band = new SKPaint { IsAntialias = true })
+            {
+                band.Shader = SKShader.CreateLinearGradient(new SKPoint(-r, 0), new SKPoint(r, 0),
+                    new[] { rimDark, rimLight, Skia.Shade(rimLight, 1.15f), rimDark }, new[] { 0f, 0.35f, 0.55f, 1f }, SKShaderTileMode.Clamp);
+                canvas.DrawRect(SKRect.Create(-r, MathF.Min(frontY, backY), 2 * r, MathF.Abs(frontY - backY)), band);
+            }
+            // Reeded edge: fine vertical grooves across the rim band.
+            if (MathF.Abs(frontY - backY) > 0.02f)
+            {
+                using var groove = new SKPaint { IsAntialias = true, Color = rimDark.WithAlpha(110), StrokeWidth = 0.018f, Style = SKPaintStyle.Stroke };
+                for (var a = -80; a <= 80; a += 8)
+                {
+                    var x = r * MathF.Sin(a * Skia.Deg2Rad);
+                    var dy = r * squash * MathF.Cos(a * Skia.Deg2Rad);
+                    canvas.DrawLine(x, MathF.Min(frontY, backY) - dy, x, MathF.Max(frontY, backY) - dy, groove);
+                }
+            }
+
+            canvas.Save();
+            canvas.Translate(0, frontY);
+            canvas.Scale(1, squash);
+            if (eagle) CoinFaces.DrawEagle(canvas, r, light); else CoinFaces.DrawReshka(canvas, r, light);
+            // A sheen that slides over the face as the coin turns.
+            using (var sheen = new SKPaint { IsAntialias = true })
+            {
+                var off = sinX * r * 1.2f;
+                sheen.Shader = SKShader.CreateLinearGradient(new SKPoint(-r, -r + off), new SKPoint(r, r + off),
+                    new[] { SKColors.White.WithAlpha(0), SKColors.White.WithAlpha(70), SKColors.White.WithAlpha(0) }, new[] { 0.3f, 0.5f, 0.7f }, SKShaderTileMode.Clamp);
+                canvas.DrawCircle(0, 0, r, sheen);
+            }
+            canvas.Restore();
+        }
+    }
+}

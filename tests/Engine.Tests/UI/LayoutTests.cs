@@ -1,0 +1,69 @@
+using System.Numerics;
+using Engine.Testing;
+using Engine.UI;
+
+namespace Engine.Tests.UI;
+
+public class LayoutTests
+{
+    static float TopOf(RectTransform rt) => rt.TransformPoint(new Vector2(0, rt.Rect.YMax)).Y;
+
+    [Fact]
+    public void Vertical_list_closes_the_gap_of_a_hidden_child_and_skips_ignored_ones()
+    {
+        RectTransform list = null!;
+        var rows = new RectTransform[4];
+        using var f = new UiFixture(root =>
+        {
+            list = UiFixture.Box("List", root, 360, 640, 400, 800);
+            var v = list.GameObject.AddComponent<VerticalLayoutGroup>();
+            v.Spacing = 10;
+            v.Padding = new Padding(20, 20, 30, 0);
+            for (var i = 0; i < 4; i++)
+            {
+                rows[i] = UiFixture.Box("Row" + i, list, 0, 0, 50, 100);
+                rows[i].GameObject.AddComponent<Image>();
+            }
+            rows[3].GameObject.AddComponent<LayoutElement>().IgnoreLayout = true;
+        });
+        var top = TopOf(list);
+        Assert.Equal(top - 30, TopOf(rows[0]), 2);
+        Assert.Equal(top - 30 - 110, TopOf(rows[1]), 2);
+        Assert.Equal(top - 30 - 220, TopOf(rows[2]), 2);
+        Assert.Equal(360, rows[0].Size.X, 2); // width controlled and expanded inside the padding
+
+        rows[1].GameObject.SetActive(false);
+        f.T.Step();
+        Assert.Equal(top - 30 - 110, TopOf(rows[2]), 2);
+        Assert.Equal(new Vector2(50, 100), rows[3].Size); // ignored: left as it was
+    }
+
+    [Fact]
+    public void Content_size_fitter_grows_with_wrapped_text_and_grid_rows()
+    {
+        Label text = null!;
+        RectTransform content = null!, grid = null!;
+        using var f = new UiFixture(root =>
+        {
+            content = UiFixture.Box("Content", root, 360, 640, 500, 10);
+            var v = content.GameObject.AddComponent<VerticalLayoutGroup>();
+            v.ChildControlHeight = true;
+            content.GameObject.AddComponent<ContentSizeFitter>();
+            text = UiFixture.Box("Text", content, 0, 0, 10, 10).GameObject.AddComponent<Label>();
+            text.Text = "Короткая строка";
+            grid = UiFixture.Box("Grid", content, 0, 0, 10, 10);
+            var g = grid.GameObject.AddComponent<GridLayoutGroup>();
+            g.CellSize = new Vector2(100, 50);
+            g.GridSpacing = new Vector2(10, 10);
+            grid.GameObject.AddComponent<LayoutElement>().PreferredHeight = -1;
+            for (var i = 0; i < 9; i++) UiFixture.Box("Cell" + i, grid, 0, 0, 1, 1);
+        });
+        var h1 = content.Size.Y;
+        // 500 wide fits 4 cells of 110: 9 cells are 3 rows = 170.
+        Assert.Equal(text.PreferredHeight + 170, h1, 1);
+        text.Text = string.Join(" ", Enumerable.Repeat("много слов подряд", 12));
+        f.T.Step();
+        Assert.True(content.Size.Y > h1 + text.FontSize * 2);
+        Assert.Equal(new Vector2(100, 50), grid.GetChild(8).GetComponent<RectTransform>()!.Size);
+    }
+}

@@ -1,0 +1,69 @@
+using System.Numerics;
+using Engine;
+using Engine.Testing;
+using Engine.UI;
+using PartyRandomizers.Scenes;
+using Randomizers;
+using Helpers;
+using PartyRandomizers.Platform;
+using PartyRandomizers.Platform.Fakes;
+using UIControl.Main;
+
+namespace PartyRandomizers.Tests.Randomisers;
+
+/// <summary>A headless runtime with the randomiser screens built as the main scene builds them, one screen shown.</summary>
+internal sealed class RandomiserRig : IDisposable
+{
+    public TestRuntime T { get; }
+    public MainSceneContext Ctx { get; private set; } = null!;
+    public ScreenChanger Changer { get; private set; } = null!;
+    public RecordingHapticsService HapticsFake { get; } = new();
+    public RecordingAnalyticsService AnalyticsFake { get; } = new();
+
+    public RandomiserRig(ScreenType shown, string? dataDir = null, int seed = 12345)
+    {
+        T = new TestRuntime(seed: seed, dataDir: dataDir);
+        AppServices.Current = new AppServices { Haptics = HapticsFake, Analytics = AnalyticsFake };
+        T.LoadScene(scene =>
+        {
+            var canvasGo = GameObject.CreateUI("Canvas");
+            canvasGo.AddComponent<Canvas>();
+            scene.AddRoot(canvasGo);
+            var backdrop = GameObject.CreateUI("Background", canvasGo.Transform);
+            backdrop.RectTransform!.Stretch();
+            backdrop.AddComponent<Image>().Color = new Color(0.1f, 0.06f, 0.2f, 1f);
+            backdrop.GetComponent<Image>()!.RaycastTarget = false;
+            var managers = new GameObject("Managers");
+            Changer = managers.AddComponent<ScreenChanger>();
+            managers.AddComponent<EventManager>();
+            managers.AddComponent<VibrationController>();
+            scene.AddRoot(managers);
+            Ctx = new MainSceneContext { Scene = scene, CanvasRoot = canvasGo.RectTransform!, Managers = managers };
+            foreach (var type in new[] { ScreenType.FingerGame, ScreenType.Coin, ScreenType.Generator })
+            {
+                var root = GameObject.CreateUI(type + "Screen", canvasGo.Transform);
+                // The shell's insets: the top bar over every screen, the bottom bar under the coin tab's.
+                root.RectTransform!.Stretch(0, type == ScreenType.FingerGame ? 0 : 150, 0, 132);
+                root.SetActive(type == shown);
+                Ctx.ScreenRoots[type] = root.RectTransform!;
+                Changer._screenModels.Add(new ScreenModel { ScreenObj = root, ScreenTp = type });
+            }
+            RandomiserScenes.Build(Ctx);
+        });
+        T.Step();
+        Changer.GoToScreen(shown);
+        T.Step();
+    }
+
+    public void Show(ScreenType type) => Changer.GoToScreen(type);
+
+    public T1 Find<T1>() where T1 : class
+        => Ctx.Scene.RootObjects.Select(r => r.GetComponentInChildren<T1>(includeInactive: true)).First(c => c != null)!;
+
+    public static Vector2 Center(Component c) => TestRuntime.CenterOf(c.RectTransform);
+
+    public int Haptics(HapticTypes type) => HapticsFake.Played.Count(h => h == type);
+    public int Events(FirebaseEventType type) => AnalyticsFake.Events.Count(e => e == EventManager.EventName(type, ""));
+
+    public void Dispose() => T.Dispose();
+}

@@ -1,0 +1,24 @@
+using SkiaSharp;
+
+// Draws one 128 x 128 PNG per icon key: a rounded square with a two-colour gradient and a white vector symbol.
+if (args.Length == 2 && args[0] == "--sheet")
+{
+    File.WriteAllBytes(args[1], Icons.Sheet());
+    return 0;
+}
+var output = args.Length > 0 ? args[0] : Path.Combine(FindRepoRoot(), "src", "PartyRandomizers", "Resources", "Images");
+Directory.CreateDirectory(output);
+foreach (var icon in Icons.All)
+{
+    var path = Path.Combine(output, icon.Key + ".png");
+    File.WriteAllBytes(path, Icons.Render(icon));
+    Console.WriteLine($"{path} ({new FileInfo(path).Length} bytes)");
+}
+return 0;
+
+static string FindRepoRoot()
+{
+    for (var dir = new DirectoryInfo(AppContext.BaseDirectory); dir != null; dir = dir.Parent)
+        if (File.Exists(Path.Combine(dir.FullName, "PartyRandomizers.slnx"))) return dir.FullName;
+    return Directory.GetCurrentDirectory();
+}
