@@ -75,6 +75,9 @@ public class RollScreenshotTests
         s.GoTo(ScreenType.Roulette);
         s.T.Step(2);
         s.T.SaveScreenshot("roll-list");
+        EngineObject.FindFirstObjectByType<UserRoulettePresenter>()!.SwipeHandle(Helpers.SwipeType.Left);
+        s.T.Step();
+        s.T.SaveScreenshot("roll-list-swiped");
 
         s.Starter.PresentRollByName("What's for dinner?");
         s.T.Step();
