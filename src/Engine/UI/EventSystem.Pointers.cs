@@ -104,13 +104,9 @@ public sealed partial class EventSystem
             {
                 data.Dragging = true;
                 Execute<IBeginDragHandler, PointerEventData>(data.PointerDrag, data, static (h, d) => h.OnBeginDrag(d!));
-                if (data.PointerPress != null && data.PointerPress != data.PointerDrag)
-                {
-                    // The drag takes the gesture over: the pressed element is released without a click.
-                    Execute<IPointerUpHandler, PointerEventData>(data.PointerPress, data, static (h, d) => h.OnPointerUp(d!));
-                    data.PointerPress = null;
-                    s.EligibleForClick = false;
-                }
+                // The drag takes the gesture over: no click follows, but the pressed element still gets its
+                // pointer-up at the release (a swipe detector on a list item measures the whole gesture).
+                if (data.PointerPress != null && data.PointerPress != data.PointerDrag) s.EligibleForClick = false;
             }
             if (data.Dragging && data.Delta != Vector2.Zero && data.PointerDrag != null)
                 Execute<IDragHandler, PointerEventData>(data.PointerDrag, data, static (h, d) => h.OnDrag(d!));

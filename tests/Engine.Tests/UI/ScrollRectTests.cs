@@ -91,3 +91,38 @@ public class ScrollRectTests
         Assert.True(content.AnchoredPosition.Y > released + 20);
     }
 }
+
+public class PressedElementInScrollViewTests
+{
+    sealed class PressRecorder : Behaviour, IPointerDownHandler, IPointerUpHandler
+    {
+        public Vector2? Down, Up;
+        public void OnPointerDown(PointerEventData e) => Down = e.Position;
+        public void OnPointerUp(PointerEventData e) => Up = e.Position;
+    }
+
+    [Fact]
+    public void A_drag_taken_by_the_scroll_view_still_ends_with_pointer_up_at_the_release_point()
+    {
+        PressRecorder rec = null!;
+        using var f = new UiFixture(root =>
+        {
+            var view = UiFixture.Box("View", root, 360, 640, 600, 600);
+            view.GameObject.AddComponent<Image>();
+            var content = GameObject.CreateUI("Content", view).RectTransform!;
+            content.Stretch();
+            var item = UiFixture.Img("Item", content, 300, 300, 500, 120);
+            rec = item.GameObject.AddComponent<PressRecorder>();
+            var scroll = view.GameObject.AddComponent<ScrollRect>();
+            scroll.Content = content;
+            scroll.Horizontal = true;
+        });
+        var start = UiFixture.Center(rec);
+        f.T.Input.Drag(start, start - new Vector2(180, 0), frames: 8);
+        f.T.Step(4);
+        Assert.NotNull(rec.Down);
+        Assert.Null(rec.Up); // the scroll view has the drag, but the press is not over yet
+        f.T.Step(8);
+        Assert.Equal(start.X - 180, rec.Up!.Value.X, 1);
+    }
+}
