@@ -25,5 +25,6 @@ public sealed partial class Runtime
         BeforeUpdate.Add(EventSystem.Process);
         RenderPasses.Add(new World.WorldRenderPass());
         RenderPasses.Add(new UI.CanvasRenderPass());
+        RenderPasses.Add(new World.WorldRenderPass(overlay: true));
     }
 }

@@ -171,10 +171,20 @@ public class Transform : Component
     public void SetAsFirstSibling() => SetSiblingIndex(0);
     public void SetAsLastSibling() => SetSiblingIndex(int.MaxValue);
 
+    /// <summary>A child by name, or a descendant by a path of names ("Bar/Title").</summary>
     public Transform? Find(string name)
     {
-        foreach (var c in ChildList) if (c.GameObject.Name == name) return c;
-        return null;
+        if (string.IsNullOrEmpty(name)) return null;
+        var t = this;
+        foreach (var part in name.Split('/'))
+        {
+            Transform? next = null;
+            foreach (var c in t.ChildList)
+                if (c.GameObject.Name == part) { next = c; break; }
+            if (next == null) return null;
+            t = next;
+        }
+        return t;
     }
 
     internal void DetachForDestroy()

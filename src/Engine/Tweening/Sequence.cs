@@ -3,7 +3,8 @@ namespace Engine.Tweening;
 /// <summary>
 /// Tweens and callbacks laid on one timeline. Children start when the timeline reaches them and are driven
 /// by it; OnComplete runs after the whole timeline. Default ease of the timeline: Linear.
-/// Changing a child's delay or loops after adding it does not move the parts after it.
+/// Changing a child's delay or loops after adding it does not move the parts after it; Incremental loops
+/// of a sequence replay like Restart.
 /// </summary>
 public sealed class Sequence : Tween
 {

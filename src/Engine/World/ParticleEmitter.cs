@@ -20,9 +20,13 @@ public class ParticleEmitter : WorldDrawable
     public float Size { get; set; } = 0.12f;
     /// <summary>Radius of the disc around the emitter where particles are born.</summary>
     public float Radius { get; set; } = 0.1f;
+    /// <summary>Born on the rim of that disc instead of inside it (a glowing ring around a circle).</summary>
+    public bool EmitFromEdge { get; set; }
     /// <summary>Most particles alive at once.</summary>
     public int MaxParticles { get; set; } = 256;
     public bool Emitting { get; set; } = true;
+    /// <summary>Seconds a Play emits before stopping by itself; 0 emits until stopped.</summary>
+    public float Duration { get; set; }
 
     struct Particle
     {
@@ -33,6 +37,7 @@ public class ParticleEmitter : WorldDrawable
     [NotCloned] Particle[] _particles = Array.Empty<Particle>();
     [NotCloned] int _count;
     [NotCloned] float _toEmit;
+    [NotCloned] float _played;
     [NotCloned] SKPaint? _paint;
     [NotCloned] SKColorFilter? _tint;
     [NotCloned] Color _tintColor;
@@ -41,7 +46,10 @@ public class ParticleEmitter : WorldDrawable
 
     public int ParticleCount => _count;
 
-    public void Play() => Emitting = true;
+    /// <summary>Emitting, or still showing particles.</summary>
+    public bool IsAlive => Emitting || _count > 0;
+
+    public void Play() { Emitting = true; _played = 0; }
     public void Stop() => Emitting = false;
     public void Clear() { _count = 0; _toEmit = 0; }
 
@@ -74,6 +82,11 @@ public class ParticleEmitter : WorldDrawable
             p.Velocity *= MathF.Max(0f, 1f - 1.5f * dt); // a little drag so dots settle into a halo
             i++;
         }
+        if (Emitting && Duration > 0f)
+        {
+            _played += dt;
+            if (_played >= Duration) Emitting = false;
+        }
         if (!Emitting || Rate <= 0f) { _toEmit = 0; return; }
         EnsureCapacity();
         _toEmit += Rate * dt;
@@ -100,7 +113,7 @@ public class ParticleEmitter : WorldDrawable
         if (_count >= _particles.Length) return;
         var angle = Rng.Range(0f, MathF.PI * 2f);
         var dir = new Vector2(MathF.Cos(angle), MathF.Sin(angle));
-        var r = Radius * MathF.Sqrt(Rng.Value);
+        var r = EmitFromEdge ? Radius : Radius * MathF.Sqrt(Rng.Value);
         _particles[_count++] = new Particle
         {
             Position = origin + dir * r,

@@ -6,6 +6,8 @@ namespace Engine.World;
 public abstract class WorldDrawable : Behaviour
 {
     public int SortingOrder { get; set; }
+    /// <summary>Drawn after the interface instead of behind it (for world objects over an opaque screen).</summary>
+    public bool OverInterface { get; set; }
 
     /// <summary>When true, Draw gets the bare world space (y up) instead of the object's own space.</summary>
     protected internal virtual bool DrawsInWorldSpace => false;

@@ -4,11 +4,17 @@ namespace Engine.World;
 
 /// <summary>
 /// Draws the active world drawables of the loaded scenes through the first enabled camera, behind the interface,
-/// by sorting order and then hierarchy order. Runs on the frame loop after the frame's updates.
+/// by sorting order and then hierarchy order (drawables marked OverInterface in a second pass after it).
+/// Runs on the frame loop after the frame's updates.
 /// </summary>
 internal sealed class WorldRenderPass : IRenderPass
 {
-    public int Order => 0;
+    readonly bool _overlay;
+
+    /// <summary>The pass behind the interface, or with <paramref name="overlay"/> the one after it.</summary>
+    public WorldRenderPass(bool overlay = false) => _overlay = overlay;
+
+    public int Order => _overlay ? 200 : 0;
 
     readonly List<(WorldDrawable Drawable, int Index)> _drawables = new();
     static readonly Comparison<(WorldDrawable Drawable, int Index)> ByOrder = static (a, b) =>
@@ -28,7 +34,7 @@ internal sealed class WorldRenderPass : IRenderPass
         _camera = null;
         if (camera == null) { _drawables.Clear(); return; }
 
-        if (camera.Background.A > 0f) canvas.DrawColor(camera.Background.ToSK());
+        if (!_overlay && camera.Background.A > 0f) canvas.DrawColor(camera.Background.ToSK());
         if (_drawables.Count == 0) return;
         _drawables.Sort(ByOrder);
         // Keep whatever transform the host set on the canvas (a device scale) under the camera's.
@@ -55,7 +61,7 @@ internal sealed class WorldRenderPass : IRenderPass
         foreach (var c in go.ComponentList)
         {
             if (c is not Behaviour b || !b.Enabled || c.IsDestroyed) continue;
-            if (c is WorldDrawable d) _drawables.Add((d, _drawables.Count));
+            if (c is WorldDrawable d) { if (d.OverInterface == _overlay) _drawables.Add((d, _drawables.Count)); }
             else if (c is Camera cam && _camera == null) _camera = cam;
         }
         foreach (var child in go.Transform.ChildList) Collect(child.GameObject);

@@ -5,6 +5,7 @@ namespace Engine.Tests.Core;
 public sealed class AsyncWorker : Behaviour
 {
     public volatile int BackgroundThread = -1;
+    public readonly ManualResetEventSlim Gate = new();
     public int ResumedThread = -1;
     public int ResumedFrame = -1;
     public bool ResumedInsideFrame;
@@ -13,7 +14,8 @@ public sealed class AsyncWorker : Behaviour
 
     async Task Work()
     {
-        await Task.Run(() => BackgroundThread = Environment.CurrentManagedThreadId);
+        // The gate keeps the work unfinished until the test lets it go, so the await really suspends.
+        await Task.Run(() => { Gate.Wait(TimeSpan.FromSeconds(10)); BackgroundThread = Environment.CurrentManagedThreadId; });
         ResumedThread = Environment.CurrentManagedThreadId;
         ResumedFrame = Time.FrameCount;
         ResumedInsideFrame = SynchronizationContext.Current is MainThreadContext;
@@ -32,7 +34,8 @@ public sealed class MainThreadContextTests
         // Something else (a test framework, a UI toolkit) may have replaced the thread's context meanwhile.
         SynchronizationContext.SetSynchronizationContext(null);
         rt.Step();
-        // Spin rather than wait on the task: waiting could run it inline on this thread.
+        Assert.Equal(-1, w.ResumedThread);
+        w.Gate.Set();
         Assert.True(SpinWait.SpinUntil(() => rt.Runtime.SyncContext.HasPending, TimeSpan.FromSeconds(10)), "the continuation was never queued");
         var backgroundThread = w.BackgroundThread;
         Assert.Equal(-1, w.ResumedThread);

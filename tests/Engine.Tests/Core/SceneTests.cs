@@ -103,3 +103,21 @@ public sealed class HierarchyQueryTests
         Assert.Single(child.GetComponentsInChildren<Probe>(includeInactive: true));
     }
 }
+
+public sealed class TransformQueryTests
+{
+    [Theory]
+    [InlineData("Bar", "Bar")]
+    [InlineData("Bar/Title", "Title")]
+    [InlineData("Title", null)]      // only children, not grandchildren, by a plain name
+    [InlineData("Bar/Nope", null)]
+    [InlineData("", null)]
+    public void Find_takes_a_name_or_a_path(string path, string? found)
+    {
+        var root = new GameObject("Root");
+        var bar = new GameObject("Bar");
+        bar.Transform.SetParent(root.Transform);
+        new GameObject("Title").Transform.SetParent(bar.Transform);
+        Assert.Equal(found, root.Transform.Find(path)?.GameObject.Name);
+    }
+}

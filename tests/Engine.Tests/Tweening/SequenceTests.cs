@@ -171,4 +171,25 @@ public sealed class SequenceTests : IDisposable
         Assert.Equal(0f, s2.Duration);
         Assert.True(_rt.Log.Contains("cannot be added"));
     }
+
+    [Fact]
+    public void A_nested_sequence_runs_inside_its_parent_and_the_parent_completes_last()
+    {
+        float a = 0, b = 0;
+        var inner = Tweens.Sequence();
+        inner.AppendCallback(() => _events.Add("inner-start"))
+             .Append(Linear(() => a, x => a = x, 1f, 1f))
+             .OnComplete(() => _events.Add("inner-done"));
+        var outer = Tweens.Sequence();
+        outer.AppendInterval(0.5f).Append(inner).Append(Linear(() => b, x => b = x, 1f, 1f)).OnComplete(() => _events.Add("outer-done"));
+        Assert.Equal(2.5f, outer.Duration, 4);
+        _rt.StepSeconds(1f);
+        Assert.Equal((0.5f, 0f), (MathF.Round(a, 3), b));
+        _rt.StepSeconds(1f);
+        Assert.Equal(0.5f, b, 3);
+        Assert.Equal(new[] { "inner-start", "inner-done" }, _events);
+        _rt.StepSeconds(0.5f);
+        Assert.Equal(new[] { "inner-start", "inner-done", "outer-done" }, _events);
+        Assert.Equal(0, _rt.Runtime.Tweens.ActiveCount);
+    }
 }

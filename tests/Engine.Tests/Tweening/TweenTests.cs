@@ -205,4 +205,28 @@ public sealed class TweenTests : IDisposable
         Assert.Equal(1, calls);
         Assert.Equal(0, _rt.Runtime.Tweens.ActiveCount);
     }
+
+    [Fact]
+    public void Running_tweens_do_not_allocate_per_frame()
+    {
+        var go = new GameObject("o");
+        float v = 0;
+        for (var i = 0; i < 20; i++)
+        {
+            Tweens.To(() => v, x => v = x, 1f, 100f);
+            go.Transform.TweenRotateZBy(3600f, 100f);
+            go.Transform.TweenJump(new Vector3(1, 2, 3), 2f, 3, 100f);
+        }
+        var seq = Tweens.Sequence();
+        seq.Append(go.Transform.TweenScale(2f, 50f)).Join(go.Transform.TweenLocalMove(Vector3.One, 50f)).AppendCallback(() => { });
+        _rt.Step();
+        var clock = _rt.Runtime.Clock;
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        for (var i = 0; i < 100; i++)
+        {
+            clock.Advance(0.1f);
+            _rt.Runtime.Tweens.Tick();
+        }
+        Assert.Equal(before, GC.GetAllocatedBytesForCurrentThread());
+    }
 }

@@ -58,4 +58,22 @@ public sealed class ParticleEmitterTests
         for (var i = 0; i < 200; i++) e.Simulate(1f / 60f);
         Assert.Equal(before, GC.GetAllocatedBytesForCurrentThread());
     }
+
+    [Fact]
+    public void A_play_with_a_duration_stops_emitting_by_itself_and_plays_again()
+    {
+        var (rt, e) = Make(5);
+        using var _ = rt;
+        e.Stop();
+        e.Duration = 0.5f;
+        e.Play();
+        rt.StepSeconds(0.6f);
+        Assert.False(e.Emitting);
+        Assert.True(e.IsAlive);
+        rt.StepSeconds(1.1f);
+        Assert.False(e.IsAlive);
+        e.Play();
+        rt.Step();
+        Assert.True(e.Emitting);
+    }
 }

@@ -164,4 +164,30 @@ public sealed class WorldRenderTests
         Assert.True(bright > 50, $"only {bright} lit samples around the emitter");
         AssertPixel(bmp, 360, 640, new SKColor(217, 217, 230)); // the back face shows at the base orientation
     }
+
+    [Fact]
+    public void World_objects_sit_behind_the_interface_unless_marked_over_it()
+    {
+        using var rt = new TestRuntime();
+        rt.LoadScene(s =>
+        {
+            var cam = new GameObject("cam");
+            cam.AddComponent<Camera>();
+            s.AddRoot(cam);
+            s.AddRoot(Circle("behind", new Vector3(-2, 0, 0), Color.Red, 1f));
+            var over = Circle("over", new Vector3(2, 0, 0), Color.Red, 1f);
+            over.GetComponent<SpriteRenderer>()!.OverInterface = true;
+            s.AddRoot(over);
+            var canvas = GameObject.CreateUI("Canvas");
+            canvas.AddComponent<Engine.UI.Canvas>();
+            var panel = GameObject.CreateUI("panel", canvas.Transform);
+            panel.RectTransform!.Stretch();
+            panel.AddComponent<Engine.UI.Image>().Color = new Color(0, 0, 1);
+            s.AddRoot(canvas);
+        });
+        rt.Step();
+        using var bmp = rt.Render();
+        AssertPixel(bmp, 160, 640, SKColors.Blue);
+        AssertPixel(bmp, 560, 640, SKColors.Red);
+    }
 }
