@@ -1,4 +1,5 @@
 using System.Numerics;
+using Engine.Testing;
 using Engine.UI;
 using SkiaSharp;
 
@@ -51,8 +52,11 @@ public class ScrollRectTests
     {
         var (f, scroll, content, clicks) = List20();
         using var _ = f;
-        f.T.Input.Drag(new Vector2(360, 500), new Vector2(360, 800), frames: 10);
-        f.T.Step(12);
+        f.T.Input.Drag(new Vector2(360, 500), new Vector2(360, 800), frames: 10, release: false);
+        f.T.Step(11);
+        Assert.DoesNotContain(EngineObject.FindObjectsByType<Button>(), b => b.IsPressed);
+        f.T.Input.PointerUp();
+        f.T.Step(1);
         Assert.Empty(clicks);
         Assert.InRange(content.AnchoredPosition.Y, 290, 380); // 300 dragged, plus a little inertia after release
 
@@ -89,6 +93,58 @@ public class ScrollRectTests
         var released = content.AnchoredPosition.Y;
         f.T.StepSeconds(0.5f);
         Assert.True(content.AnchoredPosition.Y > released + 20);
+    }
+
+    sealed class PressRecorder : Behaviour, IPointerDownHandler, IPointerUpHandler
+    {
+        public readonly List<Vector2> Ups = new();
+        public void OnPointerDown(PointerEventData e) { }
+        public void OnPointerUp(PointerEventData e) => Ups.Add(e.Position);
+    }
+
+    [Fact]
+    public void A_press_taken_over_by_the_scroll_drag_still_gets_its_pointer_up_at_the_release_point()
+    {
+        var (f, _, content, clicks) = List20();
+        using var _ = f;
+        var recorder = content.GetChild(1).GameObject.AddComponent<PressRecorder>();
+        var start = TestRuntime.CenterOf(content.GetChild(1).GetComponent<RectTransform>()!);
+        f.T.Input.Drag(start, start - new Vector2(150, 0), frames: 6);
+        f.T.Step(8);
+        Assert.Equal([start - new Vector2(150, 0)], recorder.Ups);
+        Assert.Empty(clicks);
+    }
+
+    [Fact]
+    public void A_vertical_drag_on_a_sideways_strip_scrolls_the_list_around_it()
+    {
+        var (f, scroll, content, _) = List20();
+        using var _ = f;
+        var row = content.GetChild(0).GetComponent<RectTransform>()!;
+        var strip = GameObject.CreateUI("Strip", row).RectTransform!;
+        strip.Stretch();
+        strip.GameObject.AddComponent<Image>();
+        var stripContent = GameObject.CreateUI("StripContent", strip).RectTransform!;
+        stripContent.AnchorMin = Vector2.Zero; stripContent.AnchorMax = new Vector2(0, 1); stripContent.Pivot = Vector2.Zero;
+        stripContent.SizeDelta = new Vector2(1200, 0);
+        var side = strip.GameObject.AddComponent<ScrollRect>();
+        side.Horizontal = true; side.Vertical = false; side.Content = stripContent;
+        f.T.Step();
+
+        var at = TestRuntime.CenterOf(strip);
+        f.T.Input.Drag(at, at + new Vector2(0, 150), frames: 6);
+        f.T.Step(8);
+        Assert.True(content.AnchoredPosition.Y > 100);
+        Assert.Equal(0, stripContent.AnchoredPosition.X, 1);
+
+        scroll.VerticalNormalizedPosition = 1;
+        scroll.StopMovement();
+        f.T.Step();
+        at = TestRuntime.CenterOf(strip);
+        f.T.Input.Drag(at, at - new Vector2(200, 0), frames: 6);
+        f.T.Step(8);
+        Assert.True(stripContent.AnchoredPosition.X < -150);
+        Assert.Equal(0, content.AnchoredPosition.Y, 1);
     }
 }
 
