@@ -10,7 +10,20 @@ public sealed class Texture2D : IDisposable
     public int Height => Image.Height;
     public string Name { get; set; } = "";
 
-    public Texture2D(SKImage image) => Image = image;
+    public Texture2D(SKImage image) => Image = ToFramePixels(image);
+
+    // Drawing an image whose pixel format differs from the frame's sends every pixel through a slow conversion
+    // path on the raster backend; textures are stored in the frame's format once, when they are made.
+    static SKImage ToFramePixels(SKImage image)
+    {
+        if (image.ColorType == SKImageInfo.PlatformColorType && image.AlphaType == SKAlphaType.Premul) return image;
+        var info = new SKImageInfo(image.Width, image.Height, SKImageInfo.PlatformColorType, SKAlphaType.Premul);
+        using var bitmap = new SKBitmap(info);
+        if (!image.ReadPixels(info, bitmap.GetPixels(), info.RowBytes, 0, 0)) return image;
+        var converted = SKImage.FromBitmap(bitmap);
+        image.Dispose();
+        return converted;
+    }
 
     /// <summary>Decodes PNG or JPEG bytes; null when the bytes are not an image.</summary>
     public static Texture2D? Decode(byte[] data)

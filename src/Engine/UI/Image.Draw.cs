@@ -7,14 +7,24 @@ public partial class Image
     [ThreadStatic] static SKPaint? _fill, _stroke, _shadow, _sprite;
     [NotCloned] SKMaskFilter? _blur;
     [NotCloned] float _blurSigma;
-    [NotCloned] SKShader? _gradient;
-    [NotCloned] (SKRect Rect, SKColor Top, SKColor Bottom) _gradientKey;
+    [NotCloned] SKImage? _strip;
+    [NotCloned] (SKColor Top, SKColor Bottom) _stripKey;
     [NotCloned] SKColorFilter? _tintFilter;
     [NotCloned] SKColor _tintKey;
     [NotCloned] SKPath? _radialPath;
     [NotCloned] (SKRect Rect, float Amount) _radialKey;
 
     static readonly SKSamplingOptions Sampling = new(SKFilterMode.Linear, SKMipmapMode.Linear);
+    static readonly SKSamplingOptions NearSizeSampling = new(SKFilterMode.Linear);
+
+    // The raster backend rebuilds mip levels on every draw; they only pay off when an image shrinks a lot.
+    static SKSamplingOptions SamplingFor(SKCanvas canvas, SKRect src, SKRect dst)
+    {
+        var m = canvas.TotalMatrix;
+        var scale = MathF.Sqrt(Math.Abs(m.ScaleX * m.ScaleY - m.SkewX * m.SkewY));
+        var shrink = src.Width > 0 ? dst.Width * scale / src.Width : 1f;
+        return shrink >= 0.5f ? NearSizeSampling : Sampling;
+    }
 
     public override void Draw(SKCanvas canvas, Rect rect, float alpha)
     {
@@ -99,25 +109,17 @@ public partial class Image
         var a = color.A * alpha;
         if (a > 0.001f)
         {
-            var p = _fill ??= new SKPaint { IsAntialias = true, Style = SKPaintStyle.Fill };
             if (GradientTop is Color top)
             {
-                var bottomC = color.WithAlpha(a).ToSK();
                 var topC = top.WithAlpha(top.A * alpha * Tint.A).ToSK();
-                if (_gradient == null || _gradientKey != (r, topC, bottomC))
-                {
-                    _gradient?.Dispose();
-                    _gradient = SKShader.CreateLinearGradient(new SKPoint(0, r.Bottom), new SKPoint(0, r.Top), [topC, bottomC], SKShaderTileMode.Clamp);
-                    _gradientKey = (r, topC, bottomC);
-                }
-                p.Shader = _gradient;
-                p.IsDither = true; // smooth long gradients instead of visible bands
-                p.Color = SKColors.White;
+                DrawGradient(canvas, r, radius, topC, color.WithAlpha(a).ToSK());
             }
-            else p.Color = color.WithAlpha(a).ToSK();
-            PaintShape(canvas, r, radius, p);
-            p.Shader = null;
-            p.IsDither = false;
+            else
+            {
+                var p = _fill ??= new SKPaint { IsAntialias = true, Style = SKPaintStyle.Fill };
+                p.Color = color.WithAlpha(a).ToSK();
+                PaintShape(canvas, r, radius, p);
+            }
         }
         if (OutlineWidth > 0 && OutlineColor.A > 0)
         {
@@ -129,6 +131,56 @@ public partial class Image
             PaintShape(canvas, inset, Math.Max(0, radius - OutlineWidth / 2), s);
         }
     }
+
+    /// <summary>
+    /// A vertical gradient drawn as a small cached strip image stretched over the shape: the raster backend draws
+    /// an image many times faster than a gradient shader, and full-screen gradients were most of a frame.
+    /// </summary>
+    void DrawGradient(SKCanvas canvas, SKRect r, float radius, SKColor topC, SKColor bottomC)
+    {
+        // About one strip row per device pixel, so the dither stays a pixel fine instead of being stretched into stripes.
+        var m = canvas.TotalMatrix;
+        var scale = MathF.Sqrt(Math.Abs(m.ScaleX * m.ScaleY - m.SkewX * m.SkewY));
+        // Rounded up to 64 rows so a shape that grows or shrinks in an animation seldom needs a new strip.
+        var rows = Math.Clamp((int)MathF.Ceiling(r.Height * scale / 64f) * 64, 64, 2048);
+        if (_strip == null || _stripKey != (topC, bottomC) || _strip.Height != rows)
+        {
+            _strip?.Dispose();
+            _strip = GradientStrip(topC, bottomC, rows);
+            _stripKey = (topC, bottomC);
+        }
+        canvas.Save();
+        switch (Shape)
+        {
+            case ImageShape.Circle:
+                ClipRound.SetRect(r, r.Width / 2, r.Height / 2);
+                canvas.ClipRoundRect(ClipRound, SKClipOperation.Intersect, true);
+                break;
+            case ImageShape.RoundedRectangle when radius > 0:
+                ClipRound.SetRect(r, radius, radius);
+                canvas.ClipRoundRect(ClipRound, SKClipOperation.Intersect, true);
+                break;
+        }
+        // Local space has y up, so the strip's first row (the bottom colour) lands at the rectangle's low y.
+        canvas.DrawImage(_strip, r, StripSampling, StripPaint);
+        canvas.Restore();
+    }
+
+    static SKImage GradientStrip(SKColor topC, SKColor bottomC, int rows)
+    {
+        using var bmp = new SKBitmap(new SKImageInfo(1, rows, SKImageInfo.PlatformColorType, SKAlphaType.Premul));
+        using (var c = new SKCanvas(bmp))
+        using (var shader = SKShader.CreateLinearGradient(new SKPoint(0, 0), new SKPoint(0, rows), [bottomC, topC], SKShaderTileMode.Clamp))
+        using (var paint = new SKPaint { Shader = shader, IsDither = true })
+            c.DrawRect(0, 0, 1, rows, paint);
+        return SKImage.FromBitmap(bmp);
+    }
+
+    static readonly SKSamplingOptions StripSampling = new(SKFilterMode.Linear);
+    [ThreadStatic] static SKPaint? _stripPaint;
+    [ThreadStatic] static SKRoundRect? _clipRound;
+    static SKRoundRect ClipRound => _clipRound ??= new SKRoundRect(); // reused: no native object per draw
+    static SKPaint StripPaint => _stripPaint ??= new SKPaint { IsAntialias = true };
 
     void PaintShape(SKCanvas canvas, SKRect r, float radius, SKPaint p)
     {
@@ -179,9 +231,18 @@ public partial class Image
                 var w = src.Width * s; var h = src.Height * s;
                 dst = new SKRect(dst.MidX - w / 2, dst.MidY - h / 2, dst.MidX + w / 2, dst.MidY + h / 2);
             }
-            canvas.DrawImage(image, src, dst, Sampling, p);
+            canvas.DrawImage(image, src, dst, SamplingFor(canvas, src, dst), p);
         }
         canvas.Restore();
+    }
+
+    /// <summary>Frees the cached native objects with the image (rows of lists come and go often).</summary>
+    protected internal override void OnDestroy()
+    {
+        _blur?.Dispose(); _blur = null;
+        _strip?.Dispose(); _strip = null;
+        _tintFilter?.Dispose(); _tintFilter = null;
+        _radialPath?.Dispose(); _radialPath = null;
     }
 
     static byte ToByte(float v) => (byte)Math.Clamp((int)MathF.Round(v * 255f), 0, 255);

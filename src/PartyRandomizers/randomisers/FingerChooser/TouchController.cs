@@ -35,10 +35,13 @@ namespace Randomizers
 
         void OnStartClicked() => StartCoroutine(StartClick());
 
+        /// <summary>Whether enabling reports the chooser as opened; a shell that reports its own tab changes turns it off.</summary>
+        internal bool ReportsOpening = true;
+
         protected override void OnEnable()
         {
             gameStarted = true;
-            LogGuarded(FirebaseEventType.FingerTabOpen);
+            if (ReportsOpening) LogGuarded(FirebaseEventType.FingerTabOpen);
         }
 
         protected override void OnDisable() => gameStarted = false;

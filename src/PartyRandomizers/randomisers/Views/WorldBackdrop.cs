@@ -12,14 +12,42 @@ namespace Randomizers.Views
         /// <summary>Half the height of the reference view in world units (the gradient spans it).</summary>
         public float HalfHeight = 6.4f;
 
+        [NotCloned] SKImage? _strip;
+        [NotCloned] (Color, Color) _stripKey;
+        [NotCloned] SKPaint? _paint;
+        static readonly SKSamplingOptions Sampling = new(SKFilterMode.Linear);
+
         protected override bool DrawsInWorldSpace => true;
 
+        // A gradient shader over the whole view costs several milliseconds on the raster backend;
+        // a one-pixel-wide strip image stretched over it costs a fraction of that.
         public override void Draw(SKCanvas canvas, float pixelsPerUnit)
         {
-            using var p = new SKPaint();
-            p.Shader = SKShader.CreateLinearGradient(new SKPoint(0, -HalfHeight), new SKPoint(0, HalfHeight),
-                new[] { Skia.Sk(Bottom), Skia.Sk(Top) }, null, SKShaderTileMode.Clamp);
-            canvas.DrawRect(SKRect.Create(-50, -50, 100, 100), p);
+            if (_strip == null || _stripKey != (Bottom, Top))
+            {
+                _strip?.Dispose();
+                _strip = MakeStrip(Skia.Sk(Bottom), Skia.Sk(Top));
+                _stripKey = (Bottom, Top);
+            }
+            _paint ??= new SKPaint();
+            _paint.Color = Skia.Sk(Bottom);
+            canvas.DrawRect(SKRect.Create(-50, -50, 100, 50 - HalfHeight), _paint);
+            _paint.Color = Skia.Sk(Top);
+            canvas.DrawRect(SKRect.Create(-50, HalfHeight, 100, 50 - HalfHeight), _paint);
+            _paint.Color = SKColors.White;
+            // y is up here, so the strip's first row (the bottom colour) lands at -HalfHeight.
+            canvas.DrawImage(_strip, new SKRect(-50, -HalfHeight, 50, HalfHeight), Sampling, _paint);
+        }
+
+        static SKImage MakeStrip(SKColor bottom, SKColor top)
+        {
+            const int rows = 128;
+            using var bmp = new SKBitmap(new SKImageInfo(1, rows, SKImageInfo.PlatformColorType, SKAlphaType.Premul));
+            using (var c = new SKCanvas(bmp))
+            using (var shader = SKShader.CreateLinearGradient(new SKPoint(0, 0), new SKPoint(0, rows), new[] { bottom, top }, null, SKShaderTileMode.Clamp))
+            using (var p = new SKPaint { Shader = shader, IsDither = true })
+                c.DrawRect(0, 0, 1, rows, p);
+            return SKImage.FromBitmap(bmp);
         }
     }
 }

@@ -16,6 +16,7 @@ namespace RollSystem
     public partial class RollPresenter : Behaviour, IRollPresenter
     {
         internal const string TooFewSectorsKey = "RollTooFewSectors";
+        internal const string TooManySectorsKey = "RollTooManySectors";
 
         internal RectTransform? m_RouletteCenter;
         internal GameObject? m_RoulettePrefabDefault;
@@ -66,7 +67,7 @@ namespace RollSystem
             _rollPreLauncher = rollPreLauncher;
             CreateRoulette();
             ResetRoulet();
-            if (m_RollName != null) m_RollName.Text = CanSpin ? roulette?.Name ?? "" : UnspinnableTitle(roulette);
+            if (m_RollName != null) m_RollName.Text = CanSpin ? roulette?.Name ?? "" : UnspinnableTitle(roulette, roulette?.Variants?.Count ?? 0);
             if (m_SpinButton != null) m_SpinButton.Interactable = CanSpin;
             m_PinAngle = Rng.Range(3000, 7500);
         }
@@ -113,12 +114,13 @@ namespace RollSystem
             if (m_RotationSequence != null) m_RotationSequence.Kill(false);
         }
 
-        static string UnspinnableTitle(RouletteItem? roulette)
+        static string UnspinnableTitle(RouletteItem? roulette, int sectors)
         {
+            var tooMany = sectors >= 2;
             var reason = "";
-            try { reason = LanguageSetUper.Instance?.GetByKey(TooFewSectorsKey) ?? ""; }
+            try { reason = LanguageSetUper.Instance?.GetByKey(tooMany ? TooManySectorsKey : TooFewSectorsKey) ?? ""; }
             catch (Exception e) { Debug.LogError($"Localisation: {e.Message}"); }
-            if (string.IsNullOrEmpty(reason)) reason = "add at least two options to spin";
+            if (string.IsNullOrEmpty(reason)) reason = tooMany ? "too many options for the wheel" : "add at least two options to spin";
             var name = roulette?.Name;
             return string.IsNullOrWhiteSpace(name) ? reason : name + " — " + reason;
         }
