@@ -103,6 +103,22 @@ public sealed class FingerChooserTests
     }
 
     [Fact]
+    public void A_finger_that_slides_onto_the_start_button_and_lifts_there_leaves_the_game()
+    {
+        var (rig, tc) = Open();
+        using var _ = rig;
+        rig.T.Input.FingerDown(1, A).FingerDown(2, B).FingerDown(3, C).Wait();
+        rig.T.Step(5);
+        Assert.Equal(3, tc.touches.Count);
+        var circle = tc.touches[2].circle;
+
+        rig.T.Input.FingerMove(3, StartButton(tc)).Wait().FingerUp(3);
+        rig.T.Step(4);
+        Assert.Equal(new[] { 1, 2 }, tc.touches.Select(t => t.touchId));
+        Assert.False(EngineObject.IsAlive(circle));
+    }
+
+    [Fact]
     public void A_finger_arriving_during_a_run_cancels_it()
     {
         var (rig, tc) = Open();
