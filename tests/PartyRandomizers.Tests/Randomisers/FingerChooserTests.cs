@@ -235,7 +235,10 @@ public sealed class FingerChooserTests
         using var _ = rig;
         Assert.True(rig.T.Runtime.KeyboardFingers.Enabled);
         var area = rig.T.Runtime.KeyboardFingers.Area;
-        Assert.True(area.Width > 600 && area.Height > 1000, $"finger area {area}");
+        Assert.True(area.Width > 600 && area.Height > 700, $"finger area {area}");
+        // Spread above the start button, so no key finger lands on it.
+        var start = tc.StartGame.RectTransform;
+        Assert.True(area.Y >= start.TransformPoint(new Vector2(0, start.Rect.YMax)).Y, $"finger area {area}");
 
         // The host turns held keys into fingers with their own ids, placed over the finger area.
         var keyQ = KeyboardFingerMap.FingerIdOf(KeyCode.Q);
