@@ -103,6 +103,22 @@ public sealed class FingerChooserTests
     }
 
     [Fact]
+    public void A_finger_that_slides_onto_the_start_button_and_lifts_there_leaves_the_game()
+    {
+        var (rig, tc) = Open();
+        using var _ = rig;
+        rig.T.Input.FingerDown(1, A).FingerDown(2, B).FingerDown(3, C).Wait();
+        rig.T.Step(5);
+        Assert.Equal(3, tc.touches.Count);
+        var circle = tc.touches[2].circle;
+
+        rig.T.Input.FingerMove(3, StartButton(tc)).Wait().FingerUp(3);
+        rig.T.Step(4);
+        Assert.Equal(new[] { 1, 2 }, tc.touches.Select(t => t.touchId));
+        Assert.False(EngineObject.IsAlive(circle));
+    }
+
+    [Fact]
     public void A_finger_arriving_during_a_run_cancels_it()
     {
         var (rig, tc) = Open();
@@ -219,7 +235,10 @@ public sealed class FingerChooserTests
         using var _ = rig;
         Assert.True(rig.T.Runtime.KeyboardFingers.Enabled);
         var area = rig.T.Runtime.KeyboardFingers.Area;
-        Assert.True(area.Width > 600 && area.Height > 1000, $"finger area {area}");
+        Assert.True(area.Width > 600 && area.Height > 700, $"finger area {area}");
+        // Spread above the start button, so no key finger lands on it.
+        var start = tc.StartGame.RectTransform;
+        Assert.True(area.Y >= start.TransformPoint(new Vector2(0, start.Rect.YMax)).Y, $"finger area {area}");
 
         // The host turns held keys into fingers with their own ids, placed over the finger area.
         var keyQ = KeyboardFingerMap.FingerIdOf(KeyCode.Q);

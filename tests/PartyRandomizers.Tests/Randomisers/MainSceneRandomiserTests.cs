@@ -117,6 +117,25 @@ public sealed class MainSceneRandomiserTests
     }
 
     [Fact]
+    public void Every_finger_key_gets_a_circle_none_lands_on_the_start_button()
+    {
+        using var s = Open();
+        s.Changer.GoToScreen(ScreenType.FingerGame);
+        s.Rt.Step();
+        var tc = EngineObject.FindFirstObjectByType<TouchController>()!;
+        var refused = new List<KeyCode>();
+        foreach (var key in KeyboardFingerMap.Keys)
+        {
+            var before = tc.touches.Count;
+            s.Rt.Input.KeyDown(key);
+            s.Rt.Step(2);
+            if (tc.touches.Count != before + 1) refused.Add(key);
+        }
+        Assert.Empty(refused);
+        Assert.Equal(KeyboardFingerMap.Keys.Count, tc.touches.Count);
+    }
+
+    [Fact]
     public void The_randomisers_report_being_opened_only_when_shown()
     {
         using var s = Open();
