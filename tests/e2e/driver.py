@@ -99,9 +99,23 @@ class Driver:
             time.sleep(0.2)
         return False
 
+    def peak_memory_mb(self):
+        """The program's peak resident memory so far (VmHWM), in MB; None when it cannot be read."""
+        try:
+            with open(f"/proc/{self.proc.pid}/status") as f:
+                for line in f:
+                    if line.startswith("VmHWM:"):
+                        return int(line.split()[1]) / 1024
+        except (OSError, ValueError, AttributeError):
+            return None
+        return None
+
     def stop(self):
         if self.proc is None or self.proc.poll() is not None:
             return self.proc.returncode if self.proc else None
+        peak = self.peak_memory_mb()
+        if peak is not None:
+            print(f"[e2e] note: peak resident memory of the program over the run: {peak:.0f} MB", flush=True)
         self.proc.send_signal(signal.SIGTERM)
         try:
             return self.proc.wait(15)

@@ -138,10 +138,15 @@ public partial class Image
     /// </summary>
     void DrawGradient(SKCanvas canvas, SKRect r, float radius, SKColor topC, SKColor bottomC)
     {
-        if (_strip == null || _stripKey != (topC, bottomC))
+        // About one strip row per device pixel, so the dither stays a pixel fine instead of being stretched into stripes.
+        var m = canvas.TotalMatrix;
+        var scale = MathF.Sqrt(Math.Abs(m.ScaleX * m.ScaleY - m.SkewX * m.SkewY));
+        // Rounded up to 64 rows so a shape that grows or shrinks in an animation seldom needs a new strip.
+        var rows = Math.Clamp((int)MathF.Ceiling(r.Height * scale / 64f) * 64, 64, 2048);
+        if (_strip == null || _stripKey != (topC, bottomC) || _strip.Height != rows)
         {
             _strip?.Dispose();
-            _strip = GradientStrip(topC, bottomC);
+            _strip = GradientStrip(topC, bottomC, rows);
             _stripKey = (topC, bottomC);
         }
         canvas.Save();
@@ -161,9 +166,8 @@ public partial class Image
         canvas.Restore();
     }
 
-    static SKImage GradientStrip(SKColor topC, SKColor bottomC)
+    static SKImage GradientStrip(SKColor topC, SKColor bottomC, int rows)
     {
-        const int rows = 128;
         using var bmp = new SKBitmap(new SKImageInfo(1, rows, SKImageInfo.PlatformColorType, SKAlphaType.Premul));
         using (var c = new SKCanvas(bmp))
         using (var shader = SKShader.CreateLinearGradient(new SKPoint(0, 0), new SKPoint(0, rows), [bottomC, topC], SKShaderTileMode.Clamp))
