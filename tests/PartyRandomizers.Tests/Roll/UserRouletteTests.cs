@@ -83,6 +83,10 @@ public class UserRouletteTests : IDisposable
     [InlineData("{ not json")]
     [InlineData("{\"UserRoulettes\": 5}")]
     [InlineData("{\"UserRoulettes\": [{\"Hash\": 1}]}")]
+    [InlineData("{\"UserRoulettes\": [], \"UserRoulettes\": []}")]
+    [InlineData("{\"UserRoulettes\": [{\"RouletteItem\": {\"Results\": \"many\"}}]}")]
+    [InlineData("{\"UserRoulettes\": [{\"RouletteItem\": {\"Results\": 1e40}}]}")]
+    [InlineData("{\"UserRoulettes\": [{\"RouletteItem\": {\"Variants\": [{\"Color\": [1]}]}}]}")]
     public void An_unreadable_file_is_moved_aside_and_the_next_save_writes_a_fresh_one(string broken)
     {
         Directory.CreateDirectory(Path.Combine(_data, "Data"));

@@ -41,7 +41,8 @@ namespace RollSystem.RouletteList
             {
                 UserRollBase = UserRouletteFile.Read(text);
             }
-            catch (Exception e) when (e is System.Text.Json.JsonException or FormatException or InvalidOperationException)
+            // Reading is pure parsing, so any failure (a duplicate key throws ArgumentException) means the text is not the format.
+            catch (Exception e)
             {
                 SetAsideUnreadable(e);
                 UserRollBase = new UserBaseDataModel();
