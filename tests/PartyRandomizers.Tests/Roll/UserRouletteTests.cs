@@ -103,6 +103,29 @@ public class UserRouletteTests : IDisposable
     }
 
     [Fact]
+    public void A_file_that_cannot_be_opened_at_start_is_moved_aside_instead_of_being_replaced_by_the_next_save()
+    {
+        Directory.CreateDirectory(Path.Combine(_data, "Data"));
+        const string stored = "{\"UserRoulettes\":[{\"Hash\":\"h\",\"Name\":\"Kept\"}]}";
+        File.WriteAllText(FilePath, stored);
+        using var s = OpenWhileLocked();
+        Assert.Empty(s.UserBase.UserRollBase.UserRoulettes);
+        var aside = Directory.GetFiles(Path.Combine(_data, "Data"), "userroulette.json.*.bad").Single();
+        Assert.Equal(stored, File.ReadAllText(aside));
+
+        s.UserBase.AddRoulette(Model("n", "New", ("1", "FF0000FF"), ("2", "00FF00FF")));
+        Assert.Equal(new[] { "New" }, StoredNames());
+        Assert.Equal(stored, File.ReadAllText(aside));
+    }
+
+    // Another program holds the file exclusively while the main scene starts.
+    RollTestScene OpenWhileLocked()
+    {
+        using var lockHolder = new FileStream(FilePath, FileMode.Open, FileAccess.ReadWrite, FileShare.None);
+        return new RollTestScene(dataDir: _data);
+    }
+
+    [Fact]
     public void Items_swipe_open_once_and_close_once()
     {
         using var s = new RollTestScene(dataDir: _data);

@@ -36,7 +36,12 @@ namespace RollSystem.RouletteList
             string text;
             try { text = _dataDownloader.GetData().GetAwaiter().GetResult(); }
             catch (Exception e) { Debug.LogError($"User roulettes could not be read: {e.Message}"); return; }
-            if (string.IsNullOrEmpty(text)) return;
+            if (string.IsNullOrEmpty(text))
+            {
+                // The reader answers "" when the stored file exists but cannot be opened; the next save must not replace it.
+                if (HasStoredText()) SetAsideUnreadable(new IOException("the file could not be opened"));
+                return;
+            }
             try
             {
                 UserRollBase = UserRouletteFile.Read(text);
@@ -49,6 +54,12 @@ namespace RollSystem.RouletteList
                 return;
             }
             PresentRoulettes();
+        }
+
+        bool HasStoredText()
+        {
+            try { return new FileInfo(FilePath) is { Exists: true, Length: > 0 }; }
+            catch (Exception e) { Debug.LogWarning($"User roulettes file not checked: {e.Message}"); return false; }
         }
 
         // Keeps an unreadable file beside the new one instead of letting the next save overwrite it.
