@@ -104,6 +104,23 @@ public class SpinScreenTests : IDisposable
     }
 
     [Fact]
+    public void Space_spins_only_while_no_pop_up_covers_the_spin_button()
+    {
+        _s.Show(RollTestScene.Roulette("Lunch", 4));
+        ShareApp.Instance.OpenShare();
+        _s.T.Step();
+        _s.T.Input.Press(KeyCode.Space);
+        _s.T.Step(2);
+        Assert.False(P.IsSpinning);
+
+        ShareApp.Instance.OpenTextMessage();
+        _s.T.Step();
+        _s.T.Input.Press(KeyCode.Space);
+        _s.T.Step(2);
+        Assert.True(P.IsSpinning);
+    }
+
+    [Fact]
     public void Touching_the_wheel_during_a_spin_stops_it_without_a_result()
     {
         _s.Show(RollTestScene.Roulette("Lunch", 5));
