@@ -121,6 +121,24 @@ public class SpinScreenTests : IDisposable
     }
 
     [Fact]
+    public void Leaving_the_screen_in_the_middle_of_a_drag_ends_the_drag()
+    {
+        _s.Show(RollTestScene.Roulette("Lunch", 4));
+        _s.T.Input.PointerDown(Around(90)).MoveTo(Around(80));
+        _s.T.Step(2);
+        Assert.True(P.m_IsRolling);
+        _s.T.Input.Press(KeyCode.Escape);
+        _s.T.Step(2);
+        _s.T.Input.PointerUp(Around(70));
+        _s.T.Step(2);
+        _s.Show(RollTestScene.Roulette("Lunch", 4));
+        _s.T.Step();
+        _s.T.Input.Click(Engine.Testing.TestRuntime.CenterOf(P.m_SpinButton!.RectTransform));
+        _s.T.Step(3);
+        Assert.True(P.IsSpinning);
+    }
+
+    [Fact]
     public void Touching_the_wheel_during_a_spin_stops_it_without_a_result()
     {
         _s.Show(RollTestScene.Roulette("Lunch", 5));

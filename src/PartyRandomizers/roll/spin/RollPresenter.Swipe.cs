@@ -10,7 +10,12 @@ namespace RollSystem
 
         protected override void Update()
         {
-            if (_rollContainer == null || !_rollContainer.ActiveSelf) return;
+            if (_rollContainer == null || !_rollContainer.ActiveSelf)
+            {
+                // A drag cut off by leaving the screen never sees its release; a stale grip would swallow the next press.
+                m_IsRolling = false;
+                return;
+            }
             SwipeRollingStart();
             // Desktop shortcut: Space spins, as the button would.
             if (Input.GetKeyDown(KeyCode.Space) && !m_IsRolling && SpinButtonReachable()) PinButtonClick();
