@@ -139,6 +139,19 @@ public class SpinScreenTests : IDisposable
     }
 
     [Fact]
+    public void A_roulette_opened_during_a_drag_starts_idle_and_the_release_does_not_flick_it()
+    {
+        _s.Show(RollTestScene.Roulette("Lunch", 4));
+        _s.T.Input.PointerDown(Around(90)).MoveTo(Around(80));
+        _s.T.Step(2);
+        _s.Show(RollTestScene.Roulette("Pushed", 5));
+        _s.T.Input.MoveTo(Around(70)).PointerUp(Around(60));
+        _s.T.Step(3);
+        Assert.False(P.IsSpinning);
+        Assert.False(P.m_IsRolling);
+    }
+
+    [Fact]
     public void Touching_the_wheel_during_a_spin_stops_it_without_a_result()
     {
         _s.Show(RollTestScene.Roulette("Lunch", 5));
