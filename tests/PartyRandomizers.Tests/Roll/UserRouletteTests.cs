@@ -118,6 +118,25 @@ public class UserRouletteTests : IDisposable
         Assert.Equal(stored, File.ReadAllText(aside));
     }
 
+    [Fact]
+    public void Stored_roulettes_without_an_identity_of_their_own_get_one_so_a_delete_removes_only_its_own()
+    {
+        Directory.CreateDirectory(Path.Combine(_data, "Data"));
+        static string Entry(string hash, string name) =>
+            "{" + hash + "\"Name\":\"" + name + "\",\"RouletteItem\":{\"Name\":\"" + name + "\",\"Variants\":[{\"VariantText\":\"a\",\"Color\":\"FF0000FF\"},{\"VariantText\":\"b\",\"Color\":\"00FF00FF\"}]}}";
+        File.WriteAllText(FilePath, "{\"UserRoulettes\":[" + Entry("", "A") + "," + Entry("", "B") + "," + Entry("\"Hash\":\"same\",", "C") + "," + Entry("\"Hash\":\"same\",", "D") + "]}");
+        using var s = new RollTestScene(dataDir: _data);
+        var stored = s.UserBase.UserRollBase.UserRoulettes;
+        Assert.Equal(4, stored.Select(r => r.Hash).Distinct().Count());
+        Assert.Equal("same", stored[2].Hash);
+        Assert.All(stored, r => Assert.Matches("^[0-9a-f]{64}$|^same$", r.Hash));
+
+        var (b, c) = (stored[1], stored[2]);
+        s.UserBase.RemoveRoulette(b);
+        s.UserBase.RemoveRoulette(c);
+        Assert.Equal(new[] { "A", "D" }, StoredNames());
+    }
+
     // Another program holds the file exclusively while the main scene starts.
     RollTestScene OpenWhileLocked()
     {

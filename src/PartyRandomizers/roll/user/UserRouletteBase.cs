@@ -53,7 +53,27 @@ namespace RollSystem.RouletteList
                 UserRollBase = new UserBaseDataModel();
                 return;
             }
+            GiveEveryRouletteItsOwnIdentity();
             PresentRoulettes();
+        }
+
+        // Replacing and removing go by Hash: an entry without one, or sharing one with an earlier entry (a file
+        // written by hand or by another program), would make an edit or a delete hit the wrong roulette.
+        void GiveEveryRouletteItsOwnIdentity()
+        {
+            var seen = new HashSet<string>(StringComparer.Ordinal);
+            var list = UserRollBase.UserRoulettes;
+            for (var i = 0; i < list.Count; i++)
+            {
+                var entry = list[i];
+                if (!string.IsNullOrEmpty(entry.Hash) && seen.Add(entry.Hash)) continue;
+                var name = entry.RouletteItem?.Name ?? entry.Name ?? "";
+                var hash = HashUtil.GetHash(name + (entry.RouletteItem?.Variants?.Count ?? 0));
+                for (var k = 1; seen.Contains(hash) || IsTaken(hash); k++) hash = HashUtil.GetHash(name + (entry.RouletteItem?.Variants?.Count ?? 0) + "#" + k);
+                Debug.LogWarning($"User roulette '{name}' had {(string.IsNullOrEmpty(entry.Hash) ? "no identity" : "the identity of another")}; it gets its own");
+                entry.Hash = hash;
+                seen.Add(hash);
+            }
         }
 
         bool HasStoredText()
