@@ -14,16 +14,24 @@ public partial class Image
     [NotCloned] SKPath? _radialPath;
     [NotCloned] (SKRect Rect, float Amount) _radialKey;
 
-    static readonly SKSamplingOptions Sampling = new(SKFilterMode.Linear, SKMipmapMode.Linear);
     static readonly SKSamplingOptions NearSizeSampling = new(SKFilterMode.Linear);
 
-    // The raster backend rebuilds mip levels on every draw; they only pay off when an image shrinks a lot.
-    static SKSamplingOptions SamplingFor(SKCanvas canvas, SKRect src, SKRect dst)
+    /// <summary>
+    /// The texture's pixels to draw src into dst from: an image that shrinks below half its size is drawn from a
+    /// halved copy kept by the texture (the raster backend would rebuild mip levels on every draw), so linear
+    /// filtering never skips pixels. src is rescaled into the chosen copy.
+    /// </summary>
+    static SKImage LevelFor(SKCanvas canvas, Texture2D texture, ref SKRect src, SKRect dst)
     {
         var m = canvas.TotalMatrix;
         var scale = MathF.Sqrt(Math.Abs(m.ScaleX * m.ScaleY - m.SkewX * m.SkewY));
-        var shrink = src.Width > 0 ? dst.Width * scale / src.Width : 1f;
-        return shrink >= 0.5f ? NearSizeSampling : Sampling;
+        var shrink = src.Width > 0 && src.Height > 0 ? MathF.Max(dst.Width / src.Width, dst.Height / src.Height) * scale : 1f;
+        if (!(shrink < 0.5f) || !float.IsFinite(shrink) || shrink <= 0f) return texture.Image;
+        var level = (int)MathF.Floor(MathF.Log2(1f / shrink));
+        var image = texture.MipLevel(level);
+        float fx = image.Width / (float)texture.Width, fy = image.Height / (float)texture.Height;
+        src = new SKRect(src.Left * fx, src.Top * fy, src.Right * fx, src.Bottom * fy);
+        return image;
     }
 
     public override void Draw(SKCanvas canvas, Rect rect, float alpha)
@@ -213,7 +221,11 @@ public partial class Image
             var center = new SKRectI((int)(src.Left + b.Left), (int)(src.Top + b.Top), (int)(src.Right - b.Right), (int)(src.Bottom - b.Bottom));
             if (src.Left == 0 && src.Top == 0 && src.Width == image.Width && src.Height == image.Height && center.Width > 0 && center.Height > 0)
                 canvas.DrawImageNinePatch(image, center, d, SKFilterMode.Linear, p);
-            else canvas.DrawImage(image, src, d, Sampling, p);
+            else
+            {
+                var level = LevelFor(canvas, sprite.Texture, ref src, d);
+                canvas.DrawImage(level, src, d, NearSizeSampling, p);
+            }
         }
         else
         {
@@ -223,7 +235,8 @@ public partial class Image
                 var w = src.Width * s; var h = src.Height * s;
                 dst = new SKRect(dst.MidX - w / 2, dst.MidY - h / 2, dst.MidX + w / 2, dst.MidY + h / 2);
             }
-            canvas.DrawImage(image, src, dst, SamplingFor(canvas, src, dst), p);
+            var level = LevelFor(canvas, sprite.Texture, ref src, dst);
+            canvas.DrawImage(level, src, dst, NearSizeSampling, p);
         }
         canvas.Restore();
     }
