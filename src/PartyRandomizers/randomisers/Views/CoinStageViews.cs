@@ -46,8 +46,8 @@ namespace Randomizers.Views
         public float RestY;
         public float Radius = 1.45f;
 
-        [NotCloned] CachedDrawing<float>? _glow;
-        [NotCloned] CachedDrawing<float>? _restShadow;
+        [NotCloned] PixelCache<float>? _glow;
+        [NotCloned] PixelCache<float>? _restShadow;
         [NotCloned] SKPaint? _shadowPaint;
         [NotCloned] SKMaskFilter? _blur;
         [NotCloned] float _blurSigma;
@@ -58,11 +58,11 @@ namespace Randomizers.Views
             var lift = Coin == null ? 0 : MathF.Max(0, Coin.Position.Y - RestY);
             // The glow never changes and the shadow at rest neither: both are kept as images.
             var g = Radius * 2.4f;
-            (_glow ??= new CachedDrawing<float>()).Draw(canvas, Radius, -g, 0.3f - g, g, 0.3f + g, _drawGlow ??= DrawGlow);
+            (_glow ??= new PixelCache<float>()).Draw(canvas, new SKRect(-g, 0.3f - g, g, 0.3f + g), Radius, _drawGlow ??= DrawGlow);
             if (lift <= 0f)
             {
                 var pad = 0.12f * 3f;
-                (_restShadow ??= new CachedDrawing<float>()).Draw(canvas, Radius, -Radius - pad, -Radius * 1.25f - pad, Radius + pad, -Radius * 0.85f + pad,
+                (_restShadow ??= new PixelCache<float>()).Draw(canvas, new SKRect(-Radius - pad, -Radius * 1.25f - pad, Radius + pad, -Radius * 0.85f + pad), Radius,
                     _drawRestShadow ??= c => DrawShadow(c, 0f));
                 return;
             }

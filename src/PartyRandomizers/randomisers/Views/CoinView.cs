@@ -22,7 +22,7 @@ namespace Randomizers.Views
             return MathF.Cos(e.X * Skia.Deg2Rad) * MathF.Cos(e.Y * Skia.Deg2Rad);
         }
 
-        [Engine.NotCloned] CachedDrawing<System.Numerics.Vector3>? _still;
+        [Engine.NotCloned] Engine.PixelCache<System.Numerics.Vector3>? _still;
         [Engine.NotCloned] System.Numerics.Vector3 _lastAngles = new(float.NaN);
         [Engine.NotCloned] Action<SKCanvas>? _drawCoin;
 
@@ -35,7 +35,7 @@ namespace Randomizers.Views
             _lastAngles = angles;
             if (!still) { DrawCoin(canvas); return; }
             var pad = Thickness + 0.05f;
-            (_still ??= new CachedDrawing<System.Numerics.Vector3>()).Draw(canvas, angles, -Radius - 0.05f, -Radius - pad, Radius + 0.05f, Radius + pad, _drawCoin ??= DrawCoin);
+            (_still ??= new Engine.PixelCache<System.Numerics.Vector3>()).Draw(canvas, new SKRect(-Radius - 0.05f, -Radius - pad, Radius + 0.05f, Radius + pad), angles, _drawCoin ??= DrawCoin);
         }
 
         protected override void OnDestroy()
