@@ -11,6 +11,7 @@ namespace Engine;
 /// </summary>
 public sealed class PixelCache<TKey> : IDisposable where TKey : IEquatable<TKey>
 {
+    static readonly SKSamplingOptions Copy = new(SKFilterMode.Nearest);
     readonly SKPaint _paint = new();
     SKImage? _image;
     TKey? _key;
@@ -62,7 +63,7 @@ public sealed class PixelCache<TKey> : IDisposable where TKey : IEquatable<TKey>
         _left = left; _top = top;
         canvas.Save();
         canvas.ResetMatrix();
-        canvas.DrawImage(_image, _left, _top, _paint);
+        canvas.DrawImage(_image, _left, _top, Copy, _paint);
         canvas.Restore();
     }
 

@@ -322,7 +322,7 @@ public partial class Image
         if (surface == null) return null;
         surface.Canvas.Clear(SKColors.Transparent);
         using (var paint = new SKPaint { ColorFilter = _tintFilter, BlendMode = SKBlendMode.Src })
-            surface.Canvas.DrawImage(source, 0, 0, paint);
+            surface.Canvas.DrawImage(source, 0, 0, new SKSamplingOptions(SKFilterMode.Nearest), paint);
         _tinted = surface.Snapshot();
         _tintedKey = asked;
         return _tinted;
