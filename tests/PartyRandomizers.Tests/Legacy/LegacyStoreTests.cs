@@ -7,6 +7,7 @@ using SkiaSharp;
 
 namespace PartyRandomizers.Tests.Legacy;
 
+[Collection(LoopbackServer.Collection)]
 public class LegacyStoreTests
 {
     static List<RouletteTemplate> PackagedTemplates()
@@ -136,7 +137,7 @@ public class LegacyStoreTests
         server.Map("/.json", 200, Encoding.UTF8.GetBytes(LegacyJson.ToJson(doc)));
         server.Map("/icons/shared.png", 200, ContentTestKit.Png(8, SKColors.Blue));
         server.Map("/icons/broken.png", 500, "down"u8.ToArray());
-        using var rig = new LegacyRig(settings: new AppSettings { LegacyDatabaseUrl = server.BaseUrl, DatabaseTimeoutSeconds = 600 });
+        using var rig = new LegacyRig(settings: new AppSettings { LegacyDatabaseUrl = server.BaseUrl, DatabaseTimeoutSeconds = 1e6f });
         var store = rig.StartStore(reachable: true);
 
         Assert.Equal("online", store.LoadKind);

@@ -115,6 +115,8 @@ public class RouletteRussianScreenshotTests
             RollStarter.Instance.RollPresent(new RollSystem.Data.RouletteItem(new(), "Русский", "Пусто"), false, null, null);
             t.Step(2);
             Assert.Contains("нужно хотя бы два варианта", presenter.m_RollName.Text);
+            global::Localization.LanguageSetUper.Instance.LanguageSet("English");
+            Assert.Equal("Пусто — add at least two options to spin", presenter.m_RollName.Text);
         }
         finally { AppServices.Current = previous; }
     }

@@ -51,6 +51,27 @@ namespace RollSystem
         /// <summary>A rotation animation is running.</summary>
         public bool IsSpinning => m_RotationSequence is { IsActive: true, IsComplete: false };
 
+        Action<string>? _languageListener;
+
+        protected override void Start()
+        {
+            if (LanguageSetUper.Instance is not { } language) return;
+            _languageListener = _ => RefreshUnspinnableTitle();
+            language._OnLanguageChanged += _languageListener;
+        }
+
+        protected override void OnDestroy()
+        {
+            if (_languageListener != null && LanguageSetUper.Instance is { } language) language._OnLanguageChanged -= _languageListener;
+        }
+
+        // The reason shown for a wheel that cannot spin follows the language; a roulette's own name does not change.
+        void RefreshUnspinnableTitle()
+        {
+            if (!CanSpin && _currentRoulette != null && m_RollName != null)
+                m_RollName.Text = UnspinnableTitle(_currentRoulette, _currentRoulette.Variants?.Count ?? 0);
+        }
+
         public virtual void Present(RouletteItem roulette, IWinPartCalculator winPartCalculator, IRollPreLauncher rollPreLauncher, bool isGame)
         {
             _isGame = isGame;
