@@ -81,6 +81,22 @@ static class Icons
 
     public static readonly Icon[] All =
     {
+        new("icon_0", Hex("#FF5C8A"), Hex("#7048E8"), (c, p) =>
+        {
+            // The app's own icon (the reminder's large icon): a wheel of six sectors under a pin.
+            using var rim = Stroke(p, 6);
+            c.DrawCircle(64, 70, 38, rim);
+            using var spoke = Stroke(p, 5);
+            for (var i = 0; i < 6; i++)
+            {
+                var a = i * MathF.PI / 3 + MathF.PI / 6;
+                c.DrawLine(64, 70, 64 + 38 * MathF.Cos(a), 70 + 38 * MathF.Sin(a), spoke);
+            }
+            c.DrawCircle(64, 70, 9, p);
+            using var pin = new SKPath();
+            pin.MoveTo(52, 18); pin.LineTo(76, 18); pin.LineTo(64, 38); pin.Close();
+            c.DrawPath(pin, p);
+        }),
         new("WhoPays", Hex("#FFB020"), Hex("#F76707"), (c, p) =>
         {
             // A wallet with a coin.

@@ -38,12 +38,21 @@ public sealed class PreferencesStore
         {
             var root = JsonNode.Parse(text) as JsonObject;
             if (root == null) throw new JsonException("not an object");
+            // A value of the wrong type loses only itself; the rest of the file is kept.
             if (root["ints"] is JsonObject ints)
+            {
                 foreach (var (k, v) in ints)
                     if (v is JsonValue jv && jv.TryGetValue<int>(out var i)) _ints[k] = i;
+                    else Skipped("ints", k);
+            }
+            else if (root["ints"] != null) Skipped("ints", "(the group)");
             if (root["strings"] is JsonObject strs)
+            {
                 foreach (var (k, v) in strs)
                     if (v is JsonValue jv && jv.TryGetValue<string>(out var s)) _strings[k] = s;
+                    else Skipped("strings", k);
+            }
+            else if (root["strings"] != null) Skipped("strings", "(the group)");
         }
         catch (Exception e)
         {
@@ -53,6 +62,9 @@ public sealed class PreferencesStore
             MoveAside();
         }
     }
+
+    void Skipped(string group, string key)
+        => Debug.LogWarning($"Preferences file {_path}: {group} value \"{key}\" has the wrong type; its default is used");
 
     // The bad file is kept for a person to look at, and out of the way so the next start does not trip on it again.
     void MoveAside()

@@ -67,6 +67,13 @@ public sealed partial class EventSystem
     void ProcessPointer(PointerState s, int id, Vector2 pos, bool pressed, bool released, bool present, bool hover, Vector2 scroll, bool cancelled = false)
     {
         var data = s.Data;
+        if (pressed && s.Down)
+        {
+            // A press while the last one never saw its release (a lost event): end that gesture without a click.
+            if (data.PointerPress != null) Execute<IPointerUpHandler, PointerEventData>(data.PointerPress, data, static (h, d) => h.OnPointerUp(d!));
+            if (data.Dragging && data.PointerDrag != null) Execute<IEndDragHandler, PointerEventData>(data.PointerDrag, data, static (h, d) => h.OnEndDrag(d!));
+            s.Down = false;
+        }
         if (pressed)
         {
             // Each press starts fresh event data (Use() applies to one gesture).
@@ -102,13 +109,14 @@ public sealed partial class EventSystem
         {
             if (data.PointerDrag != null && !data.Dragging && Vector2.Distance(pos, data.PressPosition) >= DragThreshold)
             {
+                data.PointerDrag = ScrollForDirection(data.PointerDrag, pos - data.PressPosition);
                 data.Dragging = true;
                 Execute<IBeginDragHandler, PointerEventData>(data.PointerDrag, data, static (h, d) => h.OnBeginDrag(d!));
                 if (data.PointerPress != null && data.PointerPress != data.PointerDrag)
                 {
-                    // The drag takes the gesture over: the pressed element is released without a click.
-                    Execute<IPointerUpHandler, PointerEventData>(data.PointerPress, data, static (h, d) => h.OnPointerUp(d!));
-                    data.PointerPress = null;
+                    // The drag takes the gesture over: no click, and the pressed look goes. The pressed element
+                    // still gets its pointer-up at the release, where it is (a swipe detector needs that point).
+                    Execute<IPressCancelHandler, PointerEventData>(data.PointerPress, data, static (h, d) => h.OnPressCancelled(d!));
                     s.EligibleForClick = false;
                 }
             }
@@ -139,6 +147,26 @@ public sealed partial class EventSystem
             if (target != null) Execute<IScrollHandler, PointerEventData>(target, data, static (h, d) => h.OnScroll(d!));
             data.ScrollDelta = Vector2.Zero;
         }
+    }
+
+    /// <summary>
+    /// A scroll view that cannot move along the drag's main direction hands the drag to the nearest enclosing
+    /// one that can (a sideways strip inside a vertical list).
+    /// </summary>
+    static GameObject ScrollForDirection(GameObject target, Vector2 move)
+    {
+        var sideways = MathF.Abs(move.X) >= MathF.Abs(move.Y);
+        bool Accepts(ScrollRect sr) => sideways ? sr.Horizontal : sr.Vertical;
+        if (target.GetComponent<ScrollRect>() is not ScrollRect own || !own.IsActiveAndEnabled || Accepts(own)) return target;
+        for (var t = target.Transform.Parent; t != null; t = t.Parent)
+        {
+            if (t.GameObject.GetComponent<ScrollRect>() is ScrollRect sr && sr.IsActiveAndEnabled)
+            {
+                if (Accepts(sr)) return t.GameObject;
+            }
+            else if (HasHandler<IDragHandler>(t.GameObject)) return target; // another kind of drag sits between
+        }
+        return target;
     }
 
     /// <summary>Exit for the objects the pointer left (leaf first), enter for the ones it came into.</summary>

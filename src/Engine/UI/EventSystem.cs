@@ -127,3 +127,9 @@ internal interface IInitializePotentialDragHandler
 {
     void OnInitializePotentialDrag(PointerEventData e);
 }
+
+/// <summary>Told when a drag of a parent (a scroll view) takes over a press: drop the pressed look, no click follows.</summary>
+internal interface IPressCancelHandler
+{
+    void OnPressCancelled(PointerEventData e);
+}

@@ -157,10 +157,15 @@ public partial class Image
     /// </summary>
     void DrawGradient(SKCanvas canvas, SKRect r, float radius, SKColor topC, SKColor bottomC)
     {
-        if (_strip == null || _stripKey != (topC, bottomC))
+        // About one strip row per device pixel, so the dither stays a pixel fine instead of being stretched into stripes.
+        var m = canvas.TotalMatrix;
+        var scale = MathF.Sqrt(Math.Abs(m.ScaleX * m.ScaleY - m.SkewX * m.SkewY));
+        // Rounded up to 64 rows so a shape that grows or shrinks in an animation seldom needs a new strip.
+        var rows = Math.Clamp((int)MathF.Ceiling(r.Height * scale / 64f) * 64, 64, 2048);
+        if (_strip == null || _stripKey != (topC, bottomC) || _strip.Height != rows)
         {
             _strip?.Dispose();
-            _strip = GradientStrip(topC, bottomC);
+            _strip = GradientStrip(topC, bottomC, rows);
             _stripKey = (topC, bottomC);
         }
         // A gradient shape that stays put is kept in screen pixels: even the stretched strip is a per-pixel
@@ -181,10 +186,12 @@ public partial class Image
         switch (Shape)
         {
             case ImageShape.Circle:
-                canvas.ClipRoundRect(new SKRoundRect(r, r.Width / 2, r.Height / 2), SKClipOperation.Intersect, true);
+                ClipRound.SetRect(r, r.Width / 2, r.Height / 2);
+                canvas.ClipRoundRect(ClipRound, SKClipOperation.Intersect, true);
                 break;
             case ImageShape.RoundedRectangle when radius > 0:
-                canvas.ClipRoundRect(new SKRoundRect(r, radius, radius), SKClipOperation.Intersect, true);
+                ClipRound.SetRect(r, radius, radius);
+                canvas.ClipRoundRect(ClipRound, SKClipOperation.Intersect, true);
                 break;
         }
         // Local space has y up, so the strip's first row (the bottom colour) lands at the rectangle's low y.
@@ -192,9 +199,8 @@ public partial class Image
         canvas.Restore();
     }
 
-    static SKImage GradientStrip(SKColor topC, SKColor bottomC)
+    static SKImage GradientStrip(SKColor topC, SKColor bottomC, int rows)
     {
-        const int rows = 128;
         using var bmp = new SKBitmap(new SKImageInfo(1, rows, SKImageInfo.PlatformColorType, SKAlphaType.Premul));
         using (var c = new SKCanvas(bmp))
         using (var shader = SKShader.CreateLinearGradient(new SKPoint(0, 0), new SKPoint(0, rows), [bottomC, topC], SKShaderTileMode.Clamp))
@@ -205,6 +211,8 @@ public partial class Image
 
     static readonly SKSamplingOptions StripSampling = new(SKFilterMode.Linear);
     [ThreadStatic] static SKPaint? _stripPaint;
+    [ThreadStatic] static SKRoundRect? _clipRound;
+    static SKRoundRect ClipRound => _clipRound ??= new SKRoundRect(); // reused: no native object per draw
     static SKPaint StripPaint => _stripPaint ??= new SKPaint { IsAntialias = true };
 
     [NotCloned] PixelCache<(SKRect, float, float, byte)>? _circleShadow;
@@ -326,6 +334,19 @@ public partial class Image
         _tinted = surface.Snapshot();
         _tintedKey = asked;
         return _tinted;
+    }
+
+    /// <summary>Frees the cached native objects with the image (rows of lists come and go often).</summary>
+    protected internal override void OnDestroy()
+    {
+        _blur?.Dispose(); _blur = null;
+        _strip?.Dispose(); _strip = null;
+        _tintFilter?.Dispose(); _tintFilter = null;
+        _radialPath?.Dispose(); _radialPath = null;
+        _tinted?.Dispose(); _tinted = null;
+        _turned?.Dispose(); _turned = null;
+        _gradientCache?.Dispose(); _gradientCache = null;
+        _circleShadow?.Dispose(); _circleShadow = null;
     }
 
     static byte ToByte(float v) => (byte)Math.Clamp((int)MathF.Round(v * 255f), 0, 255);

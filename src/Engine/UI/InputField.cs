@@ -100,6 +100,8 @@ public partial class InputField : Selectable, IBeginDragHandler, IDragHandler, I
     {
         if (!IsFocused) return;
         IsFocused = false;
+        _pressCount = 0; // a click that focuses again is a first click
+        _lastPressTime = double.NegativeInfinity;
         SelectionAnchor = CaretPosition = Clamp(CaretPosition);
         try { Runtime.Current?.Platform.StopTextInput(); }
         catch (Exception e) { Debug.LogError($"Stopping text input failed: {e.Message}"); }
@@ -133,10 +135,24 @@ public partial class InputField : Selectable, IBeginDragHandler, IDragHandler, I
         if (!IsFocused) ActivateInputField();
         var idx = Clamp(_textComponent.IndexAtScreen(e.Position));
         var shift = Runtime.Current?.InputState.Shift ?? false;
-        CaretPosition = idx;
-        if (!shift) SelectionAnchor = idx;
+        var now = Runtime.Current?.Clock.UnscaledTime ?? 0;
+        var repeat = now - _lastPressTime < 0.4 && System.Numerics.Vector2.Distance(e.Position, _lastPressAt) < 12;
+        _pressCount = repeat ? _pressCount + 1 : 1;
+        _lastPressTime = now;
+        _lastPressAt = e.Position;
+        if (_pressCount == 2 && !shift) { SelectionAnchor = WordLeft(Math.Min(idx, _text.Length)); CaretPosition = WordRight(SelectionAnchor); }
+        else if (_pressCount >= 3 && !shift) { SelectionAnchor = 0; CaretPosition = _text.Length; }
+        else
+        {
+            CaretPosition = idx;
+            if (!shift) SelectionAnchor = idx;
+        }
         ResetBlink();
     }
+
+    [NotCloned] double _lastPressTime = double.NegativeInfinity;
+    [NotCloned] System.Numerics.Vector2 _lastPressAt;
+    [NotCloned] int _pressCount;
 
     public virtual void OnBeginDrag(PointerEventData e) => OnDrag(e);
 

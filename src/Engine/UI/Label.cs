@@ -73,6 +73,12 @@ public class Label : Graphic
         Editor?.DrawOverText(canvas, this, layout, rect, alpha);
     }
 
+    protected internal override void OnDestroy()
+    {
+        _drawLayout.Release();
+        _measureLayout.Release();
+    }
+
     /// <summary>The caret index nearest a screen point (for editors).</summary>
     internal int IndexAtScreen(Vector2 screen)
     {

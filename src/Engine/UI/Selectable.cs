@@ -1,7 +1,7 @@
 namespace Engine.UI;
 
 /// <summary>Base of interactive widgets: interactable flag, a target graphic tinted by state, hover.</summary>
-public abstract class Selectable : Behaviour, IPointerEnterHandler, IPointerExitHandler, IPointerDownHandler, IPointerUpHandler
+public abstract class Selectable : Behaviour, IPointerEnterHandler, IPointerExitHandler, IPointerDownHandler, IPointerUpHandler, IPressCancelHandler
 {
     public bool Interactable { get; set; } = true;
     public Graphic? TargetGraphic { get; set; }
@@ -34,6 +34,7 @@ public abstract class Selectable : Behaviour, IPointerEnterHandler, IPointerExit
     public virtual void OnPointerExit(PointerEventData e) => IsPointerInside = false;
     public virtual void OnPointerDown(PointerEventData e) { if (IsInteractable()) IsPressed = true; }
     public virtual void OnPointerUp(PointerEventData e) => IsPressed = false;
+    void IPressCancelHandler.OnPressCancelled(PointerEventData e) => IsPressed = false;
 
     protected internal override void OnEnable()
     {

@@ -56,6 +56,16 @@ internal sealed partial class TextLayout
 
     public void Invalidate() => _valid = false;
 
+    /// <summary>Frees the glyph runs and fonts; the next update rebuilds them.</summary>
+    public void Release()
+    {
+        foreach (var f in Frags) f.Blob?.Dispose();
+        Frags.Clear();
+        foreach (var f in _fonts) f.Font.Dispose();
+        _fonts.Clear();
+        _valid = false;
+    }
+
     void Build(string text, TextStyle[] styles, int[]? charStyle, in TextSettings s, bool blobs)
     {
         _styles = styles;
@@ -154,71 +164,6 @@ internal sealed partial class TextLayout
     {
         // Spaces at the end of a wrapped line do not count towards its width or get drawn.
         Lines.Add(new Line { Start = start, Length = Math.Max(0, length) });
-    }
-
-    /// <summary>Drops the lines below the rectangle; with Ellipsis ends the last kept (or too long) line with "…".</summary>
-    void Cut(string text, int[]? charStyle, in TextSettings s, float scale)
-    {
-        var keep = Lines.Count;
-        if (TotalHeight > s.Height + 0.5f)
-        {
-            keep = 0;
-            while (keep < Lines.Count && Lines[keep].Top + Lines[keep].Height <= s.Height + 0.5f) keep++;
-            keep = Math.Max(1, keep);
-        }
-        var anyLong = false;
-        if (s.Overflow == TextOverflow.Ellipsis)
-            for (var i = 0; i < keep; i++) if (Lines[i].Width > s.Width + 0.5f) anyLong = true;
-        if (keep == Lines.Count && !anyLong) return;
-
-        var sb = new System.Text.StringBuilder(text.Length + 2);
-        var styles = charStyle != null ? new List<int>(text.Length + 2) : null;
-        for (var li = 0; li < keep; li++)
-        {
-            var line = Lines[li];
-            if (li > 0) { sb.Append('\n'); styles?.Add(styles.Count > 0 ? styles[^1] : 0); }
-            var end = line.Start + line.Length;
-            var needsDots = s.Overflow == TextOverflow.Ellipsis && (line.Width > s.Width + 0.5f || (li == keep - 1 && keep < Lines.Count));
-            if (needsDots)
-            {
-                var lastStyle = end > line.Start && charStyle != null ? charStyle[end - 1] : 0;
-                var dots = FontOf(Math.Max(line.Start, end - 1), s, scale).Font.MeasureText("…");
-                float w = 0;
-                for (var i = line.Start; i < end; i++) w += _adv[i];
-                while (end > line.Start && w + dots > s.Width) { end--; w -= _adv[end]; }
-                while (end > line.Start && (text[end - 1] == ' ' || char.IsHighSurrogate(text[end - 1]))) end--;
-                sb.Append(text, line.Start, end - line.Start).Append('…');
-                if (styles != null) { for (var i = line.Start; i < end; i++) styles.Add(charStyle![i]); styles.Add(lastStyle); }
-            }
-            else
-            {
-                sb.Append(text, line.Start, end - line.Start);
-                if (styles != null) for (var i = line.Start; i < end; i++) styles.Add(charStyle![i]);
-            }
-        }
-        BuildOnce(sb.ToString(), styles?.ToArray(), s, scale, wrap: false);
-    }
-
-    TextStyle StyleOf(int charIndex) => _charStyle != null && charIndex < _charStyle.Length ? _styles[_charStyle[charIndex]] : _styles[0];
-
-    FontEntry FontOf(int charIndex, in TextSettings s, float scale)
-    {
-        var st = StyleOf(charIndex);
-        var size = (st.Size > 0 ? st.Size : s.FontSize) * scale;
-        return FontFor(s.Bold || st.Bold, size, charIndex < _face.Length ? _face[charIndex] : 0);
-    }
-
-    FontEntry FontFor(bool bold, float size, int face = 0)
-    {
-        size = Math.Max(1f, size);
-        foreach (var f in _fonts) if (f.Bold == bold && f.Size == size && f.Face == face) return f;
-        var font = new SKFont(UiFonts.Face(face, bold), size) { Subpixel = true, Edging = SKFontEdging.Antialias, Hinting = SKFontHinting.Slight };
-        if (face != 0 && bold) font.Embolden = !UiFonts.Face(face, bold).IsBold;
-        font.GetFontMetrics(out var m);
-        var e = new FontEntry { Bold = bold, Size = size, Face = face, Font = font, Ascent = -m.Ascent, Descent = m.Descent, Leading = Math.Max(0, m.Leading) };
-        if (_fonts.Count > 8) { _fonts[0].Font.Dispose(); _fonts.RemoveAt(0); }
-        _fonts.Add(e);
-        return e;
     }
 
     void MakeFrags(bool blobs)

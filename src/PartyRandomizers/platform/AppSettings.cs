@@ -6,11 +6,12 @@ namespace PartyRandomizers.Platform;
 /// <summary>Settings left to the program (the maker's links, store page, database addresses), packaged as Settings/settings.json.</summary>
 public sealed class AppSettings
 {
-    public string PrivacyPolicyUrl { get; set; } = "https://partyrandomizers.example.org/privacy";
-    public string TermsUrl { get; set; } = "https://partyrandomizers.example.org/terms";
+    /// <summary>The maker's web site; its privacy policy and terms pages sit at fixed paths on it.</summary>
+    public string MakerSiteUrl { get; set; } = "https://partyrandomizers.example.org";
     public string VideoChannelUrl { get; set; } = "https://www.youtube.com/@partyrandomizers";
     public string PhotoProfileUrl { get; set; } = "https://www.instagram.com/partyrandomizers";
-    public string StoreUrl { get; set; } = "https://play.google.com/store/apps/details?id=org.partyrandomizers.app";
+    /// <summary>The app store's host; the details page of <see cref="PackageId"/> sits at a fixed path on it.</summary>
+    public string StoreHost { get; set; } = "https://play.google.com";
     public string PackageId { get; set; } = "org.partyrandomizers.app";
     public string SupportMail { get; set; } = "support@partyrandomizers.example.org";
     /// <summary>Cloud database root address for the content document; empty: nothing is fetched.</summary>
@@ -18,6 +19,12 @@ public sealed class AppSettings
     /// <summary>The older cloud database of the legacy shell; empty: the shell loads offline.</summary>
     public string LegacyDatabaseUrl { get; set; } = "";
     public float DatabaseTimeoutSeconds { get; set; } = 10f;
+
+    public string PrivacyPolicyUrl => Site(MakerSiteUrl) + "/privacy-policy";
+    public string TermsUrl => Site(MakerSiteUrl) + "/terms-of-service";
+    public string StoreUrl => Site(StoreHost) + "/store/apps/details?id=" + Uri.EscapeDataString(PackageId ?? "");
+
+    static string Site(string? host) => (host ?? "").Trim().TrimEnd('/');
 
     static readonly JsonSerializerOptions Options = new() { PropertyNameCaseInsensitive = true, ReadCommentHandling = JsonCommentHandling.Skip, AllowTrailingCommas = true };
 

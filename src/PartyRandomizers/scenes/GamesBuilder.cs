@@ -26,9 +26,9 @@ namespace PartyRandomizers.Scenes
             public static readonly Color Card = Color.FromBytes(0x2A, 0x1F, 0x4E);
             public static readonly Color CardTop = Color.FromBytes(0x3B, 0x2C, 0x6B);
             public static readonly Color IconBack = Color.FromBytes(0x1C, 0x14, 0x38);
-            public static readonly Color Title = Color.White;
-            public static readonly Color Soon = Color.FromBytes(0xFF, 0xB0, 0x20);
-            public static readonly Color SoonText = Color.FromBytes(0x2A, 0x1A, 0x00);
+            public static readonly Color Title = AppTheme.TextPrimary;
+            public static readonly Color Soon = AppTheme.Accent;
+            public static readonly Color SoonText = AppTheme.TextOnAccent;
             public static readonly Color FingerCard = Color.FromBytes(0xFF, 0x4F, 0x8B);
             public static readonly Color FingerCardTop = Color.FromBytes(0xFF, 0x8A, 0x3D);
             public const float Radius = 28f;
@@ -162,25 +162,15 @@ namespace PartyRandomizers.Scenes
 
         static GameObject UiObject(string name, Transform parent, Vector2 anchorMin, Vector2 anchorMax, Vector2 pivot)
         {
-            var go = GameObject.CreateUI(name, parent);
-            var rt = go.RectTransform!;
+            var rt = Ui.Create(name, parent);
             rt.AnchorMin = anchorMin;
             rt.AnchorMax = anchorMax;
             rt.Pivot = pivot;
-            return go;
+            return rt.GameObject;
         }
 
         static Label PlainLabel(Transform parent, string name, string text, float size, bool bold)
-        {
-            var go = GameObject.CreateUI(name, parent);
-            var label = go.AddComponent<Label>();
-            label.Text = text;
-            label.FontSize = size;
-            label.Bold = bold;
-            label.Color = GamesLook.Title;
-            label.Alignment = TextAnchor.MiddleCenter;
-            return label;
-        }
+            => Ui.Text(parent, text, size, GamesLook.Title, bold, TextAnchor.MiddleCenter, name);
 
         static Label LocalizedLabel(Transform parent, string name, string key, float size, bool bold)
         {

@@ -21,6 +21,10 @@ namespace PartyRandomizers.Scenes
 
             var area = GameObject.CreateUI("FingerArea", root).RectTransform!;
             area.Stretch();
+            // Keyboard fingers are spread above the start button and its ring: a key placed on the button would be
+            // a touch on a UI element, and such touches get no circle.
+            var keyArea = GameObject.CreateUI("KeyFingerArea", area).RectTransform!;
+            keyArea.Stretch(0, 340, 0, 0);
 
             // m_Play's object carries the hand too, so both go when the first finger lands.
             var hint = L.Element("PlayHint", area, new Vector2(0.5f, 0.5f), new Vector2(0, 60), new Vector2(620, 160));
@@ -73,7 +77,7 @@ namespace PartyRandomizers.Scenes
 
             var screen = root.GameObject.AddComponent<FingerChooserScreen>();
             screen.Controller = tc;
-            screen.FingerArea = area;
+            screen.FingerArea = keyArea;
             screen.CountLabel = count;
             return new FingerParts(tc, screen, start, world);
         }

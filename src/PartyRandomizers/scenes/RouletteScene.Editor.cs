@@ -56,6 +56,9 @@ public static partial class MainSceneBuilder
             schemeButtons[s].OnClick.AddListener(() => menu.SetColorScheme(index));
         }
         save.OnClick.AddListener(menu.CreateButtonClick);
+        var scrollToEnd = menuGo.AddComponent<ScrollToEnd>();
+        scrollToEnd.Scroll = rows.GetComponentInParent<ScrollRect>();
+        menu.OnRowAdded = scrollToEnd.Request;
         return menu;
     }
 

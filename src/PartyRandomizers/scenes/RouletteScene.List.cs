@@ -112,6 +112,7 @@ public static partial class MainSceneBuilder
         var button = content.GameObject.AddComponent<TapButton>();
         button.TargetGraphic = card;
         content.GameObject.AddComponent<SwipeDetector>();
+        content.GameObject.AddComponent<SwipeDragRouter>();
         var badge = RouletteUi.Place("Badge", content, new(0, 0.5f), new(74, 0), new(96, 96));
         RouletteUi.Panel(badge, Color.White.WithAlpha(0.18f), 24);
         RouletteUi.Text(RouletteUi.Stretch("Star", badge), "★", 50, color: RouletteTheme.WheelRingTop);

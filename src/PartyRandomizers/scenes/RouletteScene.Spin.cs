@@ -22,15 +22,11 @@ public static partial class MainSceneBuilder
         area.AnchorMin = area.AnchorMax = new Vector2(0.5f, WheelHeightFraction);
         area.SizeDelta = new Vector2(2 * wheelRadius + 80, 2 * wheelRadius + 80);
 
-        RouletteUi.Circle(RouletteUi.Place("Shadow", area, new(0.5f, 0.5f), new(0, -6), new(2 * wheelRadius + 52, 2 * wheelRadius + 52)), Color.Black.WithAlpha(0.45f), shadow: 24);
-        RouletteUi.Circle(RouletteUi.Place("Ring", area, new(0.5f, 0.5f), Vector2.Zero, new(2 * wheelRadius + 44, 2 * wheelRadius + 44)), RouletteTheme.WheelRing, RouletteTheme.WheelRingTop);
-        RouletteUi.Circle(RouletteUi.Place("Body", area, new(0.5f, 0.5f), Vector2.Zero, new(2 * wheelRadius + 10, 2 * wheelRadius + 10)), RouletteTheme.WheelBody);
-        for (var i = 0; i < 24; i++)
-        {
-            var a = i * MathF.Tau / 24;
-            var d = wheelRadius + 13.5f;
-            RouletteUi.Circle(RouletteUi.Place("Bulb" + i, area, new(0.5f, 0.5f), new(d * MathF.Cos(a), d * MathF.Sin(a)), new(11, 11)), RouletteTheme.Bulb);
-        }
+        var frame = _wheelFrame!;
+        var frameScale = wheelRadius / SectorArtwork.RadiusPx;
+        var frameImage = RouletteUi.Place("Frame", area, new(0.5f, 0.5f), Vector2.Zero, new(frame.Rect.Width * frameScale, frame.Rect.Height * frameScale)).GameObject.AddComponent<PrescaledImage>();
+        frameImage.Sprite = frame;
+        frameImage.RaycastTarget = false;
 
         // The reference direction of the sectors is the mount's +x; turning the mount a quarter puts it under the pin at the top.
         var mount = RouletteUi.Place("Mount", area, new(0.5f, 0.5f), Vector2.Zero, Vector2.Zero);
@@ -84,9 +80,9 @@ public static partial class MainSceneBuilder
         rt.Pivot = new Vector2(SectorArtwork.PivotX, 0.5f);
         rt.AnchoredPosition = Vector2.Zero;
         var part = go.AddComponent<RoulettePartScript>();
-        var image = RouletteUi.Stretch("Image", rt).GameObject.AddComponent<Image>();
+        var image = RouletteUi.Stretch("Image", rt).GameObject.AddComponent<PrescaledImage>();
         image.RaycastTarget = false;
-        var win = RouletteUi.Stretch("Highlight", rt).GameObject.AddComponent<Image>();
+        var win = RouletteUi.Stretch("Highlight", rt).GameObject.AddComponent<PrescaledImage>();
         win.RaycastTarget = false;
 
         // Text runs outward along the sector's middle; its box is a fixed share of the sector, so it fits every count.

@@ -11,6 +11,7 @@ public static partial class MainSceneBuilder
     /// <summary>Sector artwork is drawn once per run and shared by every build of the scene.</summary>
     static SectorArtwork.Set? _sectorArt;
     static Sprite? _pinSprite;
+    static Sprite? _wheelFrame;
 
     /// <summary>The editor's largest wheel; the artwork covers at least this many sectors.</summary>
     const int EditorMaxSectors = 10;
@@ -23,6 +24,7 @@ public static partial class MainSceneBuilder
         var count = Math.Max(EditorMaxSectors, LargestContentWheel());
         if (_sectorArt == null || _sectorArt.Sectors.Length < count - 1) _sectorArt = SectorArtwork.Build(count);
         _pinSprite ??= WheelDecor.Pin();
+        _wheelFrame ??= WheelDecor.Frame(SectorArtwork.RadiusPx, RouletteTheme.WheelRing.ToSK(), RouletteTheme.WheelRingTop.ToSK(), RouletteTheme.WheelBody.ToSK(), RouletteTheme.Bulb.ToSK());
         BuildSpinScreen(ctx, spinRoot, _sectorArt, _pinSprite);
         BuildRouletteList(ctx, listRoot);
         BuildRouletteEditor(ctx, editorRoot);

@@ -26,6 +26,8 @@ namespace Helpers
             var current = m_Instance;
             if (current != null && !current.IsDestroyed && !current.IsDestroyPending && !ReferenceEquals(current, this))
             {
+                // Switched off first, so the copy gets no OnEnable, Start or Update before the destroy takes effect.
+                Enabled = false;
                 Destroy(this);
                 return;
             }

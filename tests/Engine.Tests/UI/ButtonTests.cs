@@ -86,4 +86,19 @@ public class ButtonTests
         f.T.Step(2);
         Assert.Equal(["B"], log);
     }
+
+    [Fact]
+    public void A_press_whose_release_was_lost_is_ended_by_the_next_press_without_a_click()
+    {
+        var log = new List<string>();
+        var (f, a, b) = TwoButtons(log);
+        using var _ = f;
+        f.T.Input.PointerDown(UiFixture.Center(a)).PointerDown(UiFixture.Center(b));
+        f.T.Step(2);
+        Assert.False(a.IsPressed);
+        Assert.True(b.IsPressed);
+        f.T.Input.PointerUp(UiFixture.Center(b));
+        f.T.Step(2);
+        Assert.Equal(["B"], log);
+    }
 }

@@ -119,6 +119,28 @@ public class InputFieldTests
     }
 
     [Fact]
+    public void Double_click_selects_a_word_and_triple_click_everything()
+    {
+        var (f, field, _) = Field();
+        using var _ = f;
+        field.Text = "раз два три";
+        var label = field.TextComponent!;
+        var rect = label.RectTransform.Rect;
+        var layout = label.LayoutFor(rect);
+        var onDva = label.RectTransform.TransformPoint(new Vector2(layout.LineX(0, rect, label.Alignment, 0) + layout.XOf(0, 5) + 3, 0));
+        f.T.Input.Click(onDva).Click(onDva);
+        f.T.Step(5);
+        Assert.Equal("два", field.SelectedText);
+        f.T.Input.Click(onDva);
+        f.T.Step(3);
+        Assert.Equal("раз два три", field.SelectedText);
+        f.T.StepSeconds(1);
+        f.T.Input.Click(onDva);
+        f.T.Step(3);
+        Assert.Equal("", field.SelectedText);
+    }
+
+    [Fact]
     public void Hiding_a_focused_field_ends_its_edit_and_the_text_input()
     {
         var (f, field, _) = Field();

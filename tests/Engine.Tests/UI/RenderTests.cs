@@ -86,4 +86,19 @@ public class RenderTests
         Assert.DoesNotContain('\r', layout.Display);
         Assert.DoesNotContain('\t', layout.Display);
     }
+
+    [Fact]
+    public void Characters_outside_the_main_font_are_laid_out_without_errors()
+    {
+        Label label = null!;
+        using var f = new UiFixture(root =>
+        {
+            label = UiFixture.Box("Text", root, 360, 640, 600, 100).GameObject.AddComponent<Label>();
+            label.Text = "Кубик 🎲 ✓ 中 ∑";
+            label.Bold = true;
+        });
+        using var bmp = f.T.Render();
+        Assert.True(label.PreferredWidth > 100);
+        Assert.DoesNotContain(f.T.Log.Lines, l => l.Level == LogLevel.Error);
+    }
 }

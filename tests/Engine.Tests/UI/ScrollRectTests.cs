@@ -1,4 +1,5 @@
 using System.Numerics;
+using Engine.Testing;
 using Engine.UI;
 using SkiaSharp;
 
@@ -51,8 +52,11 @@ public class ScrollRectTests
     {
         var (f, scroll, content, clicks) = List20();
         using var _ = f;
-        f.T.Input.Drag(new Vector2(360, 500), new Vector2(360, 800), frames: 10);
-        f.T.Step(12);
+        f.T.Input.Drag(new Vector2(360, 500), new Vector2(360, 800), frames: 10, release: false);
+        f.T.Step(11);
+        Assert.DoesNotContain(EngineObject.FindObjectsByType<Button>(), b => b.IsPressed);
+        f.T.Input.PointerUp();
+        f.T.Step(1);
         Assert.Empty(clicks);
         Assert.InRange(content.AnchoredPosition.Y, 290, 380); // 300 dragged, plus a little inertia after release
 
@@ -89,5 +93,92 @@ public class ScrollRectTests
         var released = content.AnchoredPosition.Y;
         f.T.StepSeconds(0.5f);
         Assert.True(content.AnchoredPosition.Y > released + 20);
+    }
+
+    sealed class PressRecorder : Behaviour, IPointerDownHandler, IPointerUpHandler
+    {
+        public readonly List<Vector2> Ups = new();
+        public void OnPointerDown(PointerEventData e) { }
+        public void OnPointerUp(PointerEventData e) => Ups.Add(e.Position);
+    }
+
+    [Fact]
+    public void A_press_taken_over_by_the_scroll_drag_still_gets_its_pointer_up_at_the_release_point()
+    {
+        var (f, _, content, clicks) = List20();
+        using var _ = f;
+        var recorder = content.GetChild(1).GameObject.AddComponent<PressRecorder>();
+        var start = TestRuntime.CenterOf(content.GetChild(1).GetComponent<RectTransform>()!);
+        f.T.Input.Drag(start, start - new Vector2(150, 0), frames: 6);
+        f.T.Step(8);
+        Assert.Equal([start - new Vector2(150, 0)], recorder.Ups);
+        Assert.Empty(clicks);
+    }
+
+    [Fact]
+    public void A_vertical_drag_on_a_sideways_strip_scrolls_the_list_around_it()
+    {
+        var (f, scroll, content, _) = List20();
+        using var _ = f;
+        var row = content.GetChild(0).GetComponent<RectTransform>()!;
+        var strip = GameObject.CreateUI("Strip", row).RectTransform!;
+        strip.Stretch();
+        strip.GameObject.AddComponent<Image>();
+        var stripContent = GameObject.CreateUI("StripContent", strip).RectTransform!;
+        stripContent.AnchorMin = Vector2.Zero; stripContent.AnchorMax = new Vector2(0, 1); stripContent.Pivot = Vector2.Zero;
+        stripContent.SizeDelta = new Vector2(1200, 0);
+        var side = strip.GameObject.AddComponent<ScrollRect>();
+        side.Horizontal = true; side.Vertical = false; side.Content = stripContent;
+        f.T.Step();
+
+        var at = TestRuntime.CenterOf(strip);
+        f.T.Input.Drag(at, at + new Vector2(0, 150), frames: 6);
+        f.T.Step(8);
+        Assert.True(content.AnchoredPosition.Y > 100);
+        Assert.Equal(0, stripContent.AnchoredPosition.X, 1);
+
+        scroll.VerticalNormalizedPosition = 1;
+        scroll.StopMovement();
+        f.T.Step();
+        at = TestRuntime.CenterOf(strip);
+        f.T.Input.Drag(at, at - new Vector2(200, 0), frames: 6);
+        f.T.Step(8);
+        Assert.True(stripContent.AnchoredPosition.X < -150);
+        Assert.Equal(0, content.AnchoredPosition.Y, 1);
+    }
+}
+
+public class PressedElementInScrollViewTests
+{
+    sealed class PressRecorder : Behaviour, IPointerDownHandler, IPointerUpHandler
+    {
+        public Vector2? Down, Up;
+        public void OnPointerDown(PointerEventData e) => Down = e.Position;
+        public void OnPointerUp(PointerEventData e) => Up = e.Position;
+    }
+
+    [Fact]
+    public void A_drag_taken_by_the_scroll_view_still_ends_with_pointer_up_at_the_release_point()
+    {
+        PressRecorder rec = null!;
+        using var f = new UiFixture(root =>
+        {
+            var view = UiFixture.Box("View", root, 360, 640, 600, 600);
+            view.GameObject.AddComponent<Image>();
+            var content = GameObject.CreateUI("Content", view).RectTransform!;
+            content.Stretch();
+            var item = UiFixture.Img("Item", content, 300, 300, 500, 120);
+            rec = item.GameObject.AddComponent<PressRecorder>();
+            var scroll = view.GameObject.AddComponent<ScrollRect>();
+            scroll.Content = content;
+            scroll.Horizontal = true;
+        });
+        var start = UiFixture.Center(rec);
+        f.T.Input.Drag(start, start - new Vector2(180, 0), frames: 8);
+        f.T.Step(4);
+        Assert.NotNull(rec.Down);
+        Assert.Null(rec.Up); // the scroll view has the drag, but the press is not over yet
+        f.T.Step(8);
+        Assert.Equal(start.X - 180, rec.Up!.Value.X, 1);
     }
 }

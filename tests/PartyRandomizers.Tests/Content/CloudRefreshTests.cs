@@ -5,6 +5,7 @@ using PartyRandomizers.Platform;
 
 namespace PartyRandomizers.Tests.Content;
 
+[Collection(LoopbackServer.Collection)]
 public sealed class CloudRefreshTests : IDisposable
 {
     const string OldCopy = "{\"RouletteTemplatesList\":[{\"Language\":\"English\",\"Name\":\"Old\",\"Variants\":[]}]}";

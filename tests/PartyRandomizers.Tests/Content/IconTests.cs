@@ -6,6 +6,7 @@ using Utilities;
 
 namespace PartyRandomizers.Tests.Content;
 
+[Collection(LoopbackServer.Collection)]
 public sealed class IconTests : IDisposable
 {
     readonly string _resources = ContentTestKit.TempDir();

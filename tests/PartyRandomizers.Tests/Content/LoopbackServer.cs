@@ -9,6 +9,9 @@ namespace PartyRandomizers.Tests.Content;
 /// </summary>
 public sealed class LoopbackServer : IDisposable
 {
+    /// <summary>Tests that run a loopback server share one collection, so their servers and requests never overlap.</summary>
+    public const string Collection = "Loopback servers";
+
     public sealed record Route(int Status, byte[] Body, bool NeverAnswer = false);
 
     readonly HttpListener _listener = new();

@@ -68,6 +68,36 @@ public class AppNotificationTests : IDisposable
     }
 
     [Fact]
+    public void The_settings_switch_cancels_the_reminder_and_arms_a_new_one()
+    {
+        Screens.GoToScreen(ScreenType.Settings);
+        _test.Step();
+        var row = FindIn(_test.Runtime.Scenes.Active!.RootObjects, "NotificationsRow")!;
+        var toggle = row.Transform.Find("Switch")!.GameObject.GetComponent<Engine.UI.Toggle>()!;
+        Assert.True(toggle.IsOn);
+
+        toggle.IsOn = false;
+        _test.Step();
+        Assert.Equal(new[] { 1 }, _reminders.CancelledIds);
+
+        toggle.IsOn = true;
+        _test.Step();
+        Assert.Equal(new[] { 1, 2 }, _reminders.Sent.Keys.Order());
+        Assert.Equal(2, _test.Runtime.Prefs.GetInt("ID"));
+    }
+
+    static GameObject? FindIn(IEnumerable<GameObject> roots, string name)
+    {
+        foreach (var r in roots)
+        {
+            if (r.Name == name) return r;
+            var found = FindIn(r.Transform.Children.Select(c => c.GameObject), name);
+            if (found != null) return found;
+        }
+        return null;
+    }
+
+    [Fact]
     public void A_push_message_opens_the_named_roulette_from_the_coin_screen()
     {
         Screens.GoToScreen(ScreenType.Coin);

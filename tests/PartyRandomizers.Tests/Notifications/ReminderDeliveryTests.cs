@@ -89,6 +89,11 @@ public class ReminderDeliveryTests : IDisposable
 
         var shown = Assert.Single(desktop.Shown);
         Assert.Equal(("Time to spin", "Wheels wait"), (shown.Title, shown.Text));
+        // The large icon "icon_0" is a packaged image, so the popup carries the app's picture.
+        var icon = Assert.Single(desktop.Icons);
+        Assert.NotNull(icon);
+        Assert.True(File.Exists(new Uri(icon!).LocalPath), icon);
+        Assert.Equal("icon_0.png", Path.GetFileName(new Uri(icon!).LocalPath));
         Assert.False(_banner.IsShowing);
 
         _service.Cancel(id);

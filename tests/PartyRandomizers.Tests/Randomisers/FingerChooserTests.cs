@@ -103,6 +103,45 @@ public sealed class FingerChooserTests
     }
 
     [Fact]
+    public void A_finger_that_slides_onto_the_start_button_and_lifts_there_leaves_the_game()
+    {
+        var (rig, tc) = Open();
+        using var _ = rig;
+        rig.T.Input.FingerDown(1, A).FingerDown(2, B).FingerDown(3, C).Wait();
+        rig.T.Step(5);
+        Assert.Equal(3, tc.touches.Count);
+        var circle = tc.touches[2].circle;
+
+        rig.T.Input.FingerMove(3, StartButton(tc)).Wait().FingerUp(3);
+        rig.T.Step(4);
+        Assert.Equal(new[] { 1, 2 }, tc.touches.Select(t => t.touchId));
+        Assert.False(EngineObject.IsAlive(circle));
+    }
+
+    [Fact]
+    public void Leaving_the_screen_during_a_run_abandons_it_and_a_new_run_can_start_on_return()
+    {
+        var (rig, tc) = Open();
+        using var _ = rig;
+        rig.T.Input.FingerDown(1, A).FingerDown(2, B).Wait().Click(StartButton(tc));
+        rig.T.Step(10);
+        Assert.False(tc.StartGame.Interactable);
+        var marker = tc.JumpImage;
+
+        rig.Show(ScreenType.Coin);
+        rig.T.Step(3);
+        rig.Show(ScreenType.FingerGame);
+        rig.T.Step(3);
+        Assert.True(tc.StartGame.Interactable);
+        Assert.True(tc.RotateImage.ActiveSelf);
+        Assert.False(EngineObject.IsAlive(marker));
+
+        rig.T.Input.Click(StartButton(tc));
+        rig.T.Step(3);
+        Assert.True(rig.T.StepUntil(() => tc.StartGame.Interactable && tc.PickCount == 100, 10));
+    }
+
+    [Fact]
     public void A_finger_arriving_during_a_run_cancels_it()
     {
         var (rig, tc) = Open();
@@ -219,7 +258,10 @@ public sealed class FingerChooserTests
         using var _ = rig;
         Assert.True(rig.T.Runtime.KeyboardFingers.Enabled);
         var area = rig.T.Runtime.KeyboardFingers.Area;
-        Assert.True(area.Width > 600 && area.Height > 1000, $"finger area {area}");
+        Assert.True(area.Width > 600 && area.Height > 700, $"finger area {area}");
+        // Spread above the start button, so no key finger lands on it.
+        var start = tc.StartGame.RectTransform;
+        Assert.True(area.Y >= start.TransformPoint(new Vector2(0, start.Rect.YMax)).Y, $"finger area {area}");
 
         // The host turns held keys into fingers with their own ids, placed over the finger area.
         var keyQ = KeyboardFingerMap.FingerIdOf(KeyCode.Q);

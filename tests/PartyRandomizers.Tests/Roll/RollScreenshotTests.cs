@@ -75,6 +75,9 @@ public class RollScreenshotTests
         s.GoTo(ScreenType.Roulette);
         s.T.Step(2);
         s.T.SaveScreenshot("roll-list");
+        EngineObject.FindFirstObjectByType<UserRoulettePresenter>()!.SwipeHandle(Helpers.SwipeType.Left);
+        s.T.Step();
+        s.T.SaveScreenshot("roll-list-swiped");
 
         s.Starter.PresentRollByName("What's for dinner?");
         s.T.Step();
@@ -104,6 +107,13 @@ public class RollScreenshotTests
         menu.SetColorScheme(0);
         s.T.Step(2);
         s.T.SaveScreenshot("roll-editor");
+        for (var i = 0; i < 6; i++) menu.AddVariantButtonClick();
+        menu.SetColorScheme(2);
+        s.T.Step();
+        using (s.T.Render()) { }
+        s.T.Step(2);
+        s.T.SaveScreenshot("roll-editor-ten-rows");
+        Assert.False(menu.m_AddVariantButton!.GameObject.ActiveSelf);
         menu.SetCurrentVariant = menu.m_Variants[1];
         s.T.Step();
         s.T.SaveScreenshot("roll-editor-picker");

@@ -190,6 +190,15 @@ public class SpinScreenTests : IDisposable
     }
 
     [Fact]
+    public void A_wheel_with_more_sectors_than_the_artwork_opens_but_cannot_spin()
+    {
+        _s.Show(RollTestScene.Roulette("Huge", P.m_RollPartSprites.Length + 2));
+        Assert.False(P.CanSpin);
+        Assert.False(P.m_SpinButton!.Interactable);
+        Assert.Contains("too many", P.m_RollName!.Text);
+    }
+
+    [Fact]
     public void A_new_roulette_replaces_the_wheel_and_stops_a_running_spin()
     {
         _s.Show(RollTestScene.Roulette("One", 4));
@@ -201,5 +210,35 @@ public class SpinScreenTests : IDisposable
         Assert.Equal(3, _s.Center.ChildCount);
         Assert.Equal("", P.m_VariantText!.Text);
         Assert.Equal("Two 1", P.m_PartsList[0].SetTextVariant);
+    }
+
+    [Fact]
+    public void Every_opening_makes_fresh_strategies_chosen_by_the_roulette_type()
+    {
+        var fants = new FantDataModel(RollTestScene.Roulette("x", 4).Variants, "English") { Name = "Forfeits" };
+        var tod = new TruthOrDareDataModel(RollTestScene.Roulette("y", 2).Variants, "English") { Name = "ToD" };
+        _s.Show(fants, isGame: true);
+        var first = P._winPartCalculator;
+        Assert.IsType<FantsWinPartCalculator>(first);
+        _s.Show(fants, isGame: true);
+        Assert.NotSame(first, P._winPartCalculator);
+        _s.Show(tod, isGame: true);
+        Assert.IsType<TruthOrDareWinPartCalculator>(P._winPartCalculator);
+        Assert.Same(P.m_RoulettePrefabDefault, P.m_RoulettePrefab);
+        _s.Show(RollTestScene.Roulette("Plain", 3));
+        Assert.IsType<DefaultWinPartCalculator>(P._winPartCalculator);
+        Assert.IsType<DefaultPreLauncher>(P._rollPreLauncher);
+    }
+
+    sealed class Refusing : IRollPreLauncher { public bool Launch() => false; }
+
+    [Fact]
+    public void A_refused_pre_launch_leaves_the_wheel_idle()
+    {
+        _s.Starter.RollPresent(RollTestScene.Roulette("No", 4), false, null, new Refusing());
+        var before = _s.Analytics.Events.Count;
+        P.PinButtonClick();
+        Assert.False(P.IsSpinning);
+        Assert.Equal(before, _s.Analytics.Events.Count);
     }
 }

@@ -54,8 +54,8 @@ public class SettingsTests
     }
 
     [Theory]
-    [InlineData("PrivacyRow", "policy_open", "https://partyrandomizers.example.org/privacy")]
-    [InlineData("TermsRow", "terms_open", "https://partyrandomizers.example.org/terms")]
+    [InlineData("PrivacyRow", "policy_open", "https://partyrandomizers.example.org/privacy-policy")]
+    [InlineData("TermsRow", "terms_open", "https://partyrandomizers.example.org/terms-of-service")]
     [InlineData("ChannelButton", "youtube_link_open", "https://www.youtube.com/@partyrandomizers")]
     [InlineData("ProfileButton", "instagramm_link_open", "https://www.instagram.com/partyrandomizers")]
     public void Each_link_logs_its_event_then_opens_its_page(string button, string eventName, string url)
@@ -69,6 +69,16 @@ public class SettingsTests
 
         Assert.Equal(eventName, s.Analytics.Events[^1]);
         Assert.Equal(new[] { url }, s.Urls.Opened);
+    }
+
+    [Fact]
+    public void The_policy_terms_and_store_pages_sit_at_fixed_paths_on_the_configured_hosts()
+    {
+        var settings = AppSettings.Parse("""{ "MakerSiteUrl": "https://maker.test/", "StoreHost": "https://store.test", "PackageId": "com.maker.party" }""");
+
+        Assert.Equal("https://maker.test/privacy-policy", settings.PrivacyPolicyUrl);
+        Assert.Equal("https://maker.test/terms-of-service", settings.TermsUrl);
+        Assert.Equal("https://store.test/store/apps/details?id=com.maker.party", settings.StoreUrl);
     }
 
     [Fact]

@@ -24,6 +24,28 @@ public class SingletonTests
     }
 
     [Fact]
+    public void A_second_copy_does_nothing_else_not_even_its_start()
+    {
+        using var rt = new TestRuntime();
+        var analytics = new PartyRandomizers.Platform.Fakes.RecordingAnalyticsService();
+        PartyRandomizers.Platform.AppServices.Current = new PartyRandomizers.Platform.AppServices { Analytics = analytics };
+        try
+        {
+            var a = new GameObject("A");
+            var first = a.AddComponent<EventManager>();
+            var b = new GameObject("B");
+            var second = b.AddComponent<EventManager>();
+            rt.LoadScene(s => { s.AddRoot(a); s.AddRoot(b); });
+            rt.Step(3);
+
+            Assert.Same(first, EventManager.Instance);
+            Assert.True(second.IsDestroyed);
+            Assert.Equal(new[] { "app_launch" }, analytics.Events);
+        }
+        finally { PartyRandomizers.Platform.AppServices.Current = new PartyRandomizers.Platform.AppServices(); }
+    }
+
+    [Fact]
     public void An_instance_of_an_earlier_runtime_is_not_taken_for_a_live_one()
     {
         using (var old = new TestRuntime())

@@ -13,6 +13,8 @@ namespace DataSystem
         {
             if (model == null) return "the document is empty";
             if (model.RouletteTemplatesList == null) return "RouletteTemplatesList is null";
+            // An object with none of the lists converts to empty ones; taking it would empty the catalogue.
+            if (model.RouletteTemplatesList.Count == 0) return "RouletteTemplatesList is empty";
             if (model.LocalizedLanguages == null) return "LocalizedLanguages is null";
             if (model.GamesData == null) return "GamesData is null";
             if (model.GamesData.Games == null) return "GamesData.Games is null";

@@ -34,9 +34,13 @@ namespace Randomizers
 
         protected override void Start() => StartPosCoin = Coin.Transform.Position;
 
+        /// <summary>Whether enabling reports the coin as opened; a shell that reports its own tab changes turns it off.</summary>
+        internal bool ReportsOpening = true;
+
         protected override void OnEnable()
         {
             _isActive = true;
+            if (!ReportsOpening) return;
             try { EventManager.Instance?.LogEvent(FirebaseEventType.CoinTabOpen, ""); }
             catch (Exception e) { Debug.Log("Event error"); Debug.LogWarning(e.Message); }
         }

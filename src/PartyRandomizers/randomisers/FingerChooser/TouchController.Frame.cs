@@ -47,8 +47,14 @@ namespace Randomizers
 
         void HandleTouch(int i)
         {
-            if (IsPointerOverUIObject(i)) return;
             var touch = Input.GetTouch(i);
+            if (IsPointerOverUIObject(i))
+            {
+                // A finger with a circle that slid onto a button and was lifted there has still left the game;
+                // skipping its end would leave a circle that can win for nobody.
+                if (touch.Phase is TouchPhase.Ended or TouchPhase.Canceled && Find(touch.FingerId) is { } left) Leave(left);
+                return;
+            }
             switch (touch.Phase)
             {
                 case TouchPhase.Began:
@@ -70,13 +76,17 @@ namespace Randomizers
                     {
                         // A finger that went down on a button has no circle: it never took part, so it changes nothing.
                         var found = Find(touch.FingerId);
-                        if (found == null) break;
-                        Destroy(found.circle);
-                        touches.Remove(found);
-                        Restart();
+                        if (found != null) Leave(found);
                         break;
                     }
             }
+        }
+
+        void Leave(touchLocation finger)
+        {
+            Destroy(finger.circle);
+            touches.Remove(finger);
+            Restart();
         }
 
         touchLocation? Find(int fingerId)

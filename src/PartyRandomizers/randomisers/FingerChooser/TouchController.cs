@@ -35,13 +35,21 @@ namespace Randomizers
 
         void OnStartClicked() => StartCoroutine(StartClick());
 
+        /// <summary>Whether enabling reports the chooser as opened; a shell that reports its own tab changes turns it off.</summary>
+        internal bool ReportsOpening = true;
+
         protected override void OnEnable()
         {
             gameStarted = true;
-            LogGuarded(FirebaseEventType.FingerTabOpen);
+            if (ReportsOpening) LogGuarded(FirebaseEventType.FingerTabOpen);
         }
 
-        protected override void OnDisable() => gameStarted = false;
+        protected override void OnDisable()
+        {
+            gameStarted = false;
+            // The run's coroutine stops with the screen; abandon the run so it is not found frozen, start button off.
+            if (IsAlive(StartGame) && !StartGame.Interactable && IsAlive(RotateImage)) Restart();
+        }
 
         /// <summary>Abandons a run: no result, circles keep their colours.</summary>
         public void Restart()

@@ -34,9 +34,12 @@ namespace Randomizers
             m_EffectImage.Transform.TweenRotateZBy(-360f, 3f).SetEase(Ease.Linear).SetLoops(-1, LoopType.Incremental);
         }
 
+        /// <summary>Whether enabling reports the generator as opened; a shell that reports its own tab changes turns it off.</summary>
+        internal bool ReportsOpening = true;
+
         protected override void OnEnable()
         {
-            LogGuarded(FirebaseEventType.RandomazerOpen);
+            if (ReportsOpening) LogGuarded(FirebaseEventType.RandomazerOpen);
             m_Sequence?.Kill(false);
             HideEffect();
         }

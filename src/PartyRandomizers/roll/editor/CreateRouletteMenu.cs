@@ -40,6 +40,8 @@ namespace RollSystem.UI
         bool _listenersWired;
         Color? _nameBackground;
         Tween? _emptyNameFlash;
+        /// <summary>Told after a row was added (the scene scrolls the rows to the end).</summary>
+        internal Action? OnRowAdded;
 
         public VariantItemScript SetCurrentVariant
         {
@@ -146,6 +148,7 @@ namespace RollSystem.UI
             CreateNewItem();
             SetAddButtonLast();
             if (m_Variants.Count > MaxRows - 1) m_AddVariantButton?.GameObject.SetActive(false);
+            OnRowAdded?.Invoke();
         }
 
         public void RemoveItem(VariantItemScript _item)

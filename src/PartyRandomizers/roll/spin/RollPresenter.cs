@@ -16,6 +16,7 @@ namespace RollSystem
     public partial class RollPresenter : Behaviour, IRollPresenter
     {
         internal const string TooFewSectorsKey = "RollTooFewSectors";
+        internal const string TooManySectorsKey = "RollTooManySectors";
 
         internal RectTransform? m_RouletteCenter;
         internal GameObject? m_RoulettePrefabDefault;
@@ -50,6 +51,27 @@ namespace RollSystem
         /// <summary>A rotation animation is running.</summary>
         public bool IsSpinning => m_RotationSequence is { IsActive: true, IsComplete: false };
 
+        Action<string>? _languageListener;
+
+        protected override void Start()
+        {
+            if (LanguageSetUper.Instance is not { } language) return;
+            _languageListener = _ => RefreshUnspinnableTitle();
+            language._OnLanguageChanged += _languageListener;
+        }
+
+        protected override void OnDestroy()
+        {
+            if (_languageListener != null && LanguageSetUper.Instance is { } language) language._OnLanguageChanged -= _languageListener;
+        }
+
+        // The reason shown for a wheel that cannot spin follows the language; a roulette's own name does not change.
+        void RefreshUnspinnableTitle()
+        {
+            if (!CanSpin && _currentRoulette != null && m_RollName != null)
+                m_RollName.Text = UnspinnableTitle(_currentRoulette, _currentRoulette.Variants?.Count ?? 0);
+        }
+
         public virtual void Present(RouletteItem roulette, IWinPartCalculator winPartCalculator, IRollPreLauncher rollPreLauncher, bool isGame)
         {
             _isGame = isGame;
@@ -66,7 +88,7 @@ namespace RollSystem
             _rollPreLauncher = rollPreLauncher;
             CreateRoulette();
             ResetRoulet();
-            if (m_RollName != null) m_RollName.Text = CanSpin ? roulette?.Name ?? "" : UnspinnableTitle(roulette);
+            if (m_RollName != null) m_RollName.Text = CanSpin ? roulette?.Name ?? "" : UnspinnableTitle(roulette, roulette?.Variants?.Count ?? 0);
             if (m_SpinButton != null) m_SpinButton.Interactable = CanSpin;
             m_PinAngle = Rng.Range(3000, 7500);
         }
@@ -113,12 +135,13 @@ namespace RollSystem
             if (m_RotationSequence != null) m_RotationSequence.Kill(false);
         }
 
-        static string UnspinnableTitle(RouletteItem? roulette)
+        static string UnspinnableTitle(RouletteItem? roulette, int sectors)
         {
+            var tooMany = sectors >= 2;
             var reason = "";
-            try { reason = LanguageSetUper.Instance?.GetByKey(TooFewSectorsKey) ?? ""; }
+            try { reason = LanguageSetUper.Instance?.GetByKey(tooMany ? TooManySectorsKey : TooFewSectorsKey) ?? ""; }
             catch (Exception e) { Debug.LogError($"Localisation: {e.Message}"); }
-            if (string.IsNullOrEmpty(reason)) reason = "add at least two options to spin";
+            if (string.IsNullOrEmpty(reason)) reason = tooMany ? "too many options for the wheel" : "add at least two options to spin";
             var name = roulette?.Name;
             return string.IsNullOrWhiteSpace(name) ? reason : name + " — " + reason;
         }

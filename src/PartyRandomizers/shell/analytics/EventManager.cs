@@ -8,11 +8,14 @@ namespace Helpers
     {
         public const string UnknownEventName = "NEWEWVENTNAME";
 
+        /// <summary>Whether starting reports the launch; a shell that reports it itself turns it off.</summary>
+        internal bool SendsLaunchEvent = true;
+
         protected override void Start()
         {
             try { AppServices.Current.Analytics.SetAnalyticsCollectionEnabled(true); }
             catch (Exception e) { Debug.LogError($"Analytics set-up failed: {e.Message}"); }
-            LogEvent(FirebaseEventType.Applaunch, "");
+            if (SendsLaunchEvent) LogEvent(FirebaseEventType.Applaunch, "");
         }
 
         public void LogEvent(FirebaseEventType _type, string rouletteIndex)

@@ -13,6 +13,7 @@ namespace Helpers
         protected override void Awake()
         {
             base.Awake();
+            if (IsDestroyPending) return; // a second copy does nothing else
             Initialize();
         }
 

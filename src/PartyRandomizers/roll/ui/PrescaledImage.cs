@@ -1,0 +1,76 @@
+using System.Runtime.CompilerServices;
+using Engine;
+using Engine.UI;
+using SkiaSharp;
+
+namespace RollSystem.UI
+{
+    /// <summary>
+    /// An image whose texture is much larger than it is shown (the wheel artwork);
+    /// mipmapped sampling of such a texture costs milliseconds a draw on the CPU, so it is resampled once
+    /// to the size it appears at and then drawn with plain bilinear filtering.
+    /// </summary>
+    public sealed class PrescaledImage : Image
+    {
+        static readonly SKSamplingOptions Resample = new(SKCubicResampler.Mitchell);
+        static readonly SKSamplingOptions Fast = new(SKFilterMode.Linear, SKMipmapMode.None);
+        static readonly ConditionalWeakTable<Texture2D, Scaled> Cache = new();
+
+        [NotCloned] SKPaint? _paint;
+        [NotCloned] SKColorFilter? _tint;
+        [NotCloned] SKColor _tintKey;
+
+        sealed class Scaled
+        {
+            public SKImage? Image;
+            public int Width;
+        }
+
+        public override void Draw(SKCanvas canvas, Engine.Rect rect, float alpha)
+        {
+            if (Sprite == null || Type != ImageType.Simple || rect.Width <= 0 || rect.Height <= 0) { base.Draw(canvas, rect, alpha); return; }
+            var color = EffectiveColor;
+            var a = color.A * alpha;
+            if (a <= 0.001f) return;
+            var m = canvas.TotalMatrix;
+            var scale = MathF.Sqrt(m.ScaleX * m.ScaleX + m.SkewY * m.SkewY);
+            var image = ScaledFor(Sprite.Texture, (int)MathF.Ceiling(rect.Width * scale));
+            if (image == null) { base.Draw(canvas, rect, alpha); return; }
+
+            var paint = _paint ??= new SKPaint { IsAntialias = true };
+            var rgb = new SKColor(Byte(color.R), Byte(color.G), Byte(color.B), 255);
+            if (rgb == SKColors.White) paint.ColorFilter = null;
+            else
+            {
+                if (_tint == null || _tintKey != rgb) { _tint?.Dispose(); _tint = SKColorFilter.CreateBlendMode(rgb, SKBlendMode.Modulate); _tintKey = rgb; }
+                paint.ColorFilter = _tint;
+            }
+            paint.Color = new SKColor(255, 255, 255, Byte(a));
+            canvas.Save();
+            canvas.Scale(1, -1);
+            canvas.DrawImage(image, new SKRect(0, 0, image.Width, image.Height), new SKRect(rect.XMin, -rect.YMax, rect.XMax, -rect.YMin), Fast, paint);
+            canvas.Restore();
+        }
+
+        /// <summary>The texture resampled to the given width (kept until a different width is asked for).</summary>
+        static SKImage? ScaledFor(Texture2D texture, int width)
+        {
+            var source = texture.Image;
+            if (width <= 0 || width >= source.Width) return source;
+            var entry = Cache.GetOrCreateValue(texture);
+            if (entry.Image != null && Math.Abs(entry.Width - width) <= 1) return entry.Image;
+            var height = Math.Max(1, (int)MathF.Round(source.Height * (width / (float)source.Width)));
+            var info = new SKImageInfo(width, height, SKColorType.Rgba8888, SKAlphaType.Premul);
+            using var surface = SKSurface.Create(info);
+            if (surface == null) return source;
+            surface.Canvas.Clear(SKColors.Transparent);
+            surface.Canvas.DrawImage(source, new SKRect(0, 0, source.Width, source.Height), new SKRect(0, 0, width, height), Resample, null);
+            entry.Image?.Dispose();
+            entry.Image = surface.Snapshot();
+            entry.Width = width;
+            return entry.Image;
+        }
+
+        static byte Byte(float v) => (byte)Math.Clamp((int)MathF.Round(v * 255f), 0, 255);
+    }
+}
