@@ -83,6 +83,10 @@ public class UserRouletteTests : IDisposable
     [InlineData("{ not json")]
     [InlineData("{\"UserRoulettes\": 5}")]
     [InlineData("{\"UserRoulettes\": [{\"Hash\": 1}]}")]
+    [InlineData("{\"UserRoulettes\": [], \"UserRoulettes\": []}")]
+    [InlineData("{\"UserRoulettes\": [{\"RouletteItem\": {\"Results\": \"many\"}}]}")]
+    [InlineData("{\"UserRoulettes\": [{\"RouletteItem\": {\"Results\": 1e40}}]}")]
+    [InlineData("{\"UserRoulettes\": [{\"RouletteItem\": {\"Variants\": [{\"Color\": [1]}]}}]}")]
     public void An_unreadable_file_is_moved_aside_and_the_next_save_writes_a_fresh_one(string broken)
     {
         Directory.CreateDirectory(Path.Combine(_data, "Data"));
@@ -96,6 +100,29 @@ public class UserRouletteTests : IDisposable
         s.UserBase.AddRoulette(Model("n", "New", ("1", "FF0000FF"), ("2", "00FF00FF")));
         Assert.Equal(new[] { "New" }, StoredNames());
         Assert.Equal(broken, File.ReadAllText(aside));
+    }
+
+    [Fact]
+    public void A_file_that_cannot_be_opened_at_start_is_moved_aside_instead_of_being_replaced_by_the_next_save()
+    {
+        Directory.CreateDirectory(Path.Combine(_data, "Data"));
+        const string stored = "{\"UserRoulettes\":[{\"Hash\":\"h\",\"Name\":\"Kept\"}]}";
+        File.WriteAllText(FilePath, stored);
+        using var s = OpenWhileLocked();
+        Assert.Empty(s.UserBase.UserRollBase.UserRoulettes);
+        var aside = Directory.GetFiles(Path.Combine(_data, "Data"), "userroulette.json.*.bad").Single();
+        Assert.Equal(stored, File.ReadAllText(aside));
+
+        s.UserBase.AddRoulette(Model("n", "New", ("1", "FF0000FF"), ("2", "00FF00FF")));
+        Assert.Equal(new[] { "New" }, StoredNames());
+        Assert.Equal(stored, File.ReadAllText(aside));
+    }
+
+    // Another program holds the file exclusively while the main scene starts.
+    RollTestScene OpenWhileLocked()
+    {
+        using var lockHolder = new FileStream(FilePath, FileMode.Open, FileAccess.ReadWrite, FileShare.None);
+        return new RollTestScene(dataDir: _data);
     }
 
     [Fact]

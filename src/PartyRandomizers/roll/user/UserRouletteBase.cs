@@ -36,18 +36,30 @@ namespace RollSystem.RouletteList
             string text;
             try { text = _dataDownloader.GetData().GetAwaiter().GetResult(); }
             catch (Exception e) { Debug.LogError($"User roulettes could not be read: {e.Message}"); return; }
-            if (string.IsNullOrEmpty(text)) return;
+            if (string.IsNullOrEmpty(text))
+            {
+                // The reader answers "" when the stored file exists but cannot be opened; the next save must not replace it.
+                if (HasStoredText()) SetAsideUnreadable(new IOException("the file could not be opened"));
+                return;
+            }
             try
             {
                 UserRollBase = UserRouletteFile.Read(text);
             }
-            catch (Exception e) when (e is System.Text.Json.JsonException or FormatException or InvalidOperationException)
+            // Reading is pure parsing, so any failure (a duplicate key throws ArgumentException) means the text is not the format.
+            catch (Exception e)
             {
                 SetAsideUnreadable(e);
                 UserRollBase = new UserBaseDataModel();
                 return;
             }
             PresentRoulettes();
+        }
+
+        bool HasStoredText()
+        {
+            try { return new FileInfo(FilePath) is { Exists: true, Length: > 0 }; }
+            catch (Exception e) { Debug.LogWarning($"User roulettes file not checked: {e.Message}"); return false; }
         }
 
         // Keeps an unreadable file beside the new one instead of letting the next save overwrite it.
