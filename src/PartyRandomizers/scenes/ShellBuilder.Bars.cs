@@ -10,7 +10,7 @@ public static partial class MainSceneBuilder
 {
     static TopBarController BuildTopBar(MainSceneContext ctx)
     {
-        var bar = ShellUi.Panel("TopBar", ctx.CanvasRoot, ShellStyle.Bar);
+        var bar = ShellUi.Panel("TopBar", ctx.CanvasRoot, ShellStyle.Bar, raycast: true); // catches touches, so no finger or wheel drag starts under the bar
         bar.GradientTop = ShellStyle.BackgroundTop;
         bar.RectTransform.Place(new Vector2(0.5f, 1f), new Vector2(0.5f, 1f), Vector2.Zero, new Vector2(720, ShellStyle.TopBarHeight));
         var controller = bar.GameObject.AddComponent<TopBarController>();

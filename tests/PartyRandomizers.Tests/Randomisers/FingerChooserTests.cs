@@ -119,6 +119,29 @@ public sealed class FingerChooserTests
     }
 
     [Fact]
+    public void Leaving_the_screen_during_a_run_abandons_it_and_a_new_run_can_start_on_return()
+    {
+        var (rig, tc) = Open();
+        using var _ = rig;
+        rig.T.Input.FingerDown(1, A).FingerDown(2, B).Wait().Click(StartButton(tc));
+        rig.T.Step(10);
+        Assert.False(tc.StartGame.Interactable);
+        var marker = tc.JumpImage;
+
+        rig.Show(ScreenType.Coin);
+        rig.T.Step(3);
+        rig.Show(ScreenType.FingerGame);
+        rig.T.Step(3);
+        Assert.True(tc.StartGame.Interactable);
+        Assert.True(tc.RotateImage.ActiveSelf);
+        Assert.False(EngineObject.IsAlive(marker));
+
+        rig.T.Input.Click(StartButton(tc));
+        rig.T.Step(3);
+        Assert.True(rig.T.StepUntil(() => tc.StartGame.Interactable && tc.PickCount == 100, 10));
+    }
+
+    [Fact]
     public void A_finger_arriving_during_a_run_cancels_it()
     {
         var (rig, tc) = Open();

@@ -117,6 +117,21 @@ public sealed class MainSceneRandomiserTests
     }
 
     [Fact]
+    public void A_finger_on_the_top_bar_gets_no_circle_hidden_under_it()
+    {
+        using var s = Open();
+        s.Changer.GoToScreen(ScreenType.FingerGame);
+        s.Rt.Step();
+        var tc = EngineObject.FindFirstObjectByType<TouchController>()!;
+        var bar = s.Find("TopBar").RectTransform!;
+        // The bar's middle, left of centre: the header text, not a button.
+        var onBar = bar.TransformPoint(new Vector2(bar.Rect.Center.X - 120, bar.Rect.Center.Y));
+        s.Rt.Input.FingerDown(7, onBar);
+        s.Rt.Step(2);
+        Assert.Empty(tc.touches);
+    }
+
+    [Fact]
     public void Every_finger_key_gets_a_circle_none_lands_on_the_start_button()
     {
         using var s = Open();

@@ -44,7 +44,12 @@ namespace Randomizers
             if (ReportsOpening) LogGuarded(FirebaseEventType.FingerTabOpen);
         }
 
-        protected override void OnDisable() => gameStarted = false;
+        protected override void OnDisable()
+        {
+            gameStarted = false;
+            // The run's coroutine stops with the screen; abandon the run so it is not found frozen, start button off.
+            if (IsAlive(StartGame) && !StartGame.Interactable && IsAlive(RotateImage)) Restart();
+        }
 
         /// <summary>Abandons a run: no result, circles keep their colours.</summary>
         public void Restart()
