@@ -90,6 +90,19 @@ public class EditorTests : IDisposable
     }
 
     [Fact]
+    public void Escape_closes_an_open_picker_and_stays_in_the_editor()
+    {
+        _s.GoTo(UIControl.Main.ScreenType.Roulette);
+        _s.GoTo(UIControl.Main.ScreenType.CreateRoulette);
+        Menu.SetCurrentVariant = Rows[0];
+        _s.T.Input.Press(KeyCode.Escape);
+        _s.T.Step(3);
+        Assert.False(Menu.IsPickerOpen);
+        Assert.True(Menu.m_returnButton!.ActiveSelf);
+        Assert.Equal(UIControl.Main.ScreenType.CreateRoulette, EngineObject.FindFirstObjectByType<UIControl.Main.ScreenChanger>()!.CurrentScreen);
+    }
+
+    [Fact]
     public void A_new_roulette_is_named_by_the_hash_of_name_and_count_and_keeps_it_when_edited()
     {
         Reopen();

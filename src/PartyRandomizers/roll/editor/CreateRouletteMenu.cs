@@ -86,6 +86,13 @@ namespace RollSystem.UI
             if (IsPickerOpen) CloseColorPickerClick();
         }
 
+        // On the desktop Escape closes an open picker the way its close button does (the return button is hidden then).
+        // After Update, so the return button, shown again here, does not take the same key press.
+        protected override void LateUpdate()
+        {
+            if (IsPickerOpen && Input.GetKeyDown(KeyCode.Escape)) CloseColorPickerClick();
+        }
+
         internal void InitButtonListeners()
         {
             if (_listenersWired) return;
