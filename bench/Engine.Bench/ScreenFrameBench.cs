@@ -12,6 +12,7 @@ namespace Engine.Bench;
 /// One frame (update, then drawing the whole window) of each main screen of the real app, headless, at the
 /// window's default 540 x 960 on a raster surface in the platform's pixel format, as the desktop host draws.
 /// </summary>
+[MedianColumn]
 [MemoryDiagnoser]
 public class ScreenFrameBench
 {

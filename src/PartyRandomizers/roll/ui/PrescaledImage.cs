@@ -48,8 +48,27 @@ namespace RollSystem.UI
             paint.Color = new SKColor(255, 255, 255, Byte(a));
             canvas.Save();
             canvas.Scale(1, -1);
-            canvas.DrawImage(image, new SKRect(0, 0, image.Width, image.Height), new SKRect(rect.XMin, -rect.YMax, rect.XMax, -rect.YMin), Fast, paint);
+            var dst = new SKRect(rect.XMin, -rect.YMax, rect.XMax, -rect.YMin);
+            // A turned or tinted image takes the backend's slow path; one that stays put is kept in screen pixels.
+            _args = (image, dst);
+            (_still ??= new PixelCache<StillKey>()).Draw(canvas, dst, new StillKey(image, dst, paint.Color, rgb), _drawStill ??= DrawStill);
             canvas.Restore();
+        }
+
+        readonly record struct StillKey(SKImage Image, SKRect Dst, SKColor Alpha, SKColor Tint);
+        [NotCloned] PixelCache<StillKey>? _still;
+        [NotCloned] Action<SKCanvas>? _drawStill;
+        [NotCloned] (SKImage Image, SKRect Dst) _args;
+
+        void DrawStill(SKCanvas canvas)
+            => canvas.DrawImage(_args.Image, new SKRect(0, 0, _args.Image.Width, _args.Image.Height), _args.Dst, Fast, _paint);
+
+        protected override void OnDestroy()
+        {
+            base.OnDestroy();
+            _still?.Dispose(); _still = null;
+            _paint?.Dispose(); _paint = null;
+            _tint?.Dispose(); _tint = null;
         }
 
         /// <summary>The texture resampled to the given width (kept until a different width is asked for).</summary>
@@ -60,7 +79,8 @@ namespace RollSystem.UI
             var entry = Cache.GetOrCreateValue(texture);
             if (entry.Image != null && Math.Abs(entry.Width - width) <= 1) return entry.Image;
             var height = Math.Max(1, (int)MathF.Round(source.Height * (width / (float)source.Width)));
-            var info = new SKImageInfo(width, height, SKColorType.Rgba8888, SKAlphaType.Premul);
+            // In the frame's pixel format: any other format goes through a slow conversion on every draw.
+            var info = new SKImageInfo(width, height, SKImageInfo.PlatformColorType, SKAlphaType.Premul);
             using var surface = SKSurface.Create(info);
             if (surface == null) return source;
             surface.Canvas.Clear(SKColors.Transparent);
