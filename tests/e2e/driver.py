@@ -45,6 +45,7 @@ FINGER_CARD = (360, 1148 - 20 - 85)
 HEADER_BOX = (130, 1280 - TOP_BAR_H, 590, 1280)  # the header text between the bar's round buttons
 WHEEL_BOX = (60, 150, 660, 900)                  # spin screen: the wheel around 56% of the screen height
 RESULT_BOX = (24, 190, 696, 340)
+ITEM_BOX = (32, FIRST_LIST_ITEM[1] - 62, 688, FIRST_LIST_ITEM[1] + 62)
 GEN_RESULT_BOX = (40, 440, 680, 820)
 COUNTERS_BOX = (40, 1148 - 115 - 85, 680, 1148 - 115 + 85)
 FINGER_AREA_BOX = (0, 400, 720, 1148)
@@ -311,6 +312,7 @@ def scenario(d):
     d.key("Escape", pause=0.8)
 
     # The editor: a new roulette with two options, saved to the user roulettes file.
+    before_list = d.shot("10b-list-before-editing")
     d.click(CREATE_BUTTON, pause=0.8)
     d.check("the editor opens (create_roulette)", d.wait_event("create_roulette") is not None, str(d.events()))
     d.click(EDITOR_NAME)
@@ -333,7 +335,12 @@ def scenario(d):
         time.sleep(0.1)
     d.check("the new roulette is saved in Data/userroulette.json", saved is not None, "no file or no name in it")
     d.check("its options are saved with it", saved is not None and "Alpha" in saved and "Beta" in saved, (saved or "")[:300])
-    d.shot("12-after-save")
+    listed = d.shot("12-after-save")
+    d.check("the list shows the new roulette first", d.changed(before_list, listed, ITEM_BOX)[0], "first list item unchanged")
+    d.click(FIRST_LIST_ITEM, pause=1.0)
+    ok, current = d.wait_pref("strings", "CurrentRoulette", lambda v: v == "E2E party")
+    d.check("the new roulette opens from the list", ok, f"CurrentRoulette = {current}")
+    d.shot("12b-own-roulette")
     d.key("Escape", pause=0.8)
 
     # The coin: a vertical drag throws it; a side's counter goes up.
