@@ -274,13 +274,14 @@ def scenario(d):
     settings = d.shot("04-settings")
     d.click(LANGUAGE_ROW, pause=0.8)
     d.shot("05-settings-languages")
-    target = "Русский"
+    # The program starts in the system's language (English here, LANG=en_US); the switch goes to the other one.
+    target = "English" if before_lang == "Русский" else "Русский"
     d.click(LANGUAGE_LIST_FIRST, pause=0.8)
     if d.prefs().get("strings", {}).get("Language") != target:
         d.click(LANGUAGE_ROW, pause=0.8)
         d.click(LANGUAGE_LIST_SECOND, pause=0.8)
     ok, value = d.wait_pref("strings", "Language", lambda v: v == target)
-    d.check("the language switches to Russian and is stored in prefs.json", ok, f"Language was {before_lang}, now {value}")
+    d.check(f"the language switches to {target} and is stored in prefs.json", ok, f"Language was {before_lang}, now {value}")
     russian = d.shot("06-settings-russian")
     d.check("the settings header is redrawn in the new language", d.changed(settings, russian, HEADER_BOX)[0], "header equal")
     d.key("Escape", pause=0.8)
@@ -396,7 +397,7 @@ def scenario(d):
     d.key("Escape", pause=0.8)
 
     # A push message names a catalogue roulette; the running app opens it.
-    name = "Кто платит?"
+    name = "Кто платит?" if d.prefs().get("strings", {}).get("Language") == "Русский" else "Who pays?"
     mark = len(d.log_text())
     r = subprocess.run([d.app, "push", "--data-dir", d.data, "--sender", "e2e",
                         "--data", "ConcreteRouletteData=" + json.dumps({"Name": name}, ensure_ascii=False)],
