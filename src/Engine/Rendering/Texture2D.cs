@@ -59,7 +59,56 @@ public sealed class Texture2D : IDisposable
 
     public static Texture2D FromBitmap(SKBitmap bitmap) => new(SKImage.FromBitmap(bitmap));
 
-    public void Dispose() => Image.Dispose();
+    // Halved copies for images drawn much smaller than they are: the raster backend would rebuild mip levels on
+    // every draw, so the levels are made once, on first use, and kept until the pixels change.
+    SKImage?[] _levels = Array.Empty<SKImage?>();
+    SKImage? _levelsOf;
+
+    /// <summary>
+    /// The image halved <paramref name="level"/> times (box filtered like a mip level, in the frame's format);
+    /// level 0 is the image itself. Levels stop at one pixel.
+    /// </summary>
+    internal SKImage MipLevel(int level)
+    {
+        if (level <= 0) return Image;
+        if (!ReferenceEquals(_levelsOf, Image)) { ClearLevels(); _levelsOf = Image; }
+        var max = 0;
+        for (int w = Width, h = Height; (w > 1 || h > 1) && max < level; w = Math.Max(1, w / 2), h = Math.Max(1, h / 2)) max++;
+        level = Math.Min(level, max);
+        if (level == 0) return Image;
+        if (_levels.Length < level) Array.Resize(ref _levels, level);
+        var previous = Image;
+        for (var i = 0; i < level; i++)
+        {
+            previous = _levels[i] ??= Halve(previous);
+        }
+        return previous;
+    }
+
+    static readonly SKSamplingOptions HalvingSampling = new(SKFilterMode.Linear);
+
+    static SKImage Halve(SKImage source)
+    {
+        var info = new SKImageInfo(Math.Max(1, source.Width / 2), Math.Max(1, source.Height / 2), SKImageInfo.PlatformColorType, SKAlphaType.Premul);
+        using var surface = SKSurface.Create(info);
+        surface.Canvas.Clear(SKColors.Transparent);
+        using var paint = new SKPaint { BlendMode = SKBlendMode.Src };
+        surface.Canvas.DrawImage(source, SKRect.Create(source.Width, source.Height), SKRect.Create(info.Width, info.Height), HalvingSampling, paint);
+        return surface.Snapshot();
+    }
+
+    void ClearLevels()
+    {
+        foreach (var l in _levels) l?.Dispose();
+        _levels = Array.Empty<SKImage?>();
+        _levelsOf = null;
+    }
+
+    public void Dispose()
+    {
+        ClearLevels();
+        Image.Dispose();
+    }
 }
 
 /// <summary>A rectangle of a texture with a pivot, drawn by images and world sprites.</summary>

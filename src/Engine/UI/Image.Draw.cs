@@ -14,16 +14,24 @@ public partial class Image
     [NotCloned] SKPath? _radialPath;
     [NotCloned] (SKRect Rect, float Amount) _radialKey;
 
-    static readonly SKSamplingOptions Sampling = new(SKFilterMode.Linear, SKMipmapMode.Linear);
     static readonly SKSamplingOptions NearSizeSampling = new(SKFilterMode.Linear);
 
-    // The raster backend rebuilds mip levels on every draw; they only pay off when an image shrinks a lot.
-    static SKSamplingOptions SamplingFor(SKCanvas canvas, SKRect src, SKRect dst)
+    /// <summary>
+    /// The texture's pixels to draw src into dst from: an image that shrinks below half its size is drawn from a
+    /// halved copy kept by the texture (the raster backend would rebuild mip levels on every draw), so linear
+    /// filtering never skips pixels. src is rescaled into the chosen copy.
+    /// </summary>
+    static SKImage LevelFor(SKCanvas canvas, Texture2D texture, ref SKRect src, SKRect dst)
     {
         var m = canvas.TotalMatrix;
         var scale = MathF.Sqrt(Math.Abs(m.ScaleX * m.ScaleY - m.SkewX * m.SkewY));
-        var shrink = src.Width > 0 ? dst.Width * scale / src.Width : 1f;
-        return shrink >= 0.5f ? NearSizeSampling : Sampling;
+        var shrink = src.Width > 0 && src.Height > 0 ? MathF.Max(dst.Width / src.Width, dst.Height / src.Height) * scale : 1f;
+        if (!(shrink < 0.5f) || !float.IsFinite(shrink) || shrink <= 0f) return texture.Image;
+        var level = (int)MathF.Floor(MathF.Log2(1f / shrink));
+        var image = texture.MipLevel(level);
+        float fx = image.Width / (float)texture.Width, fy = image.Height / (float)texture.Height;
+        src = new SKRect(src.Left * fx, src.Top * fy, src.Right * fx, src.Bottom * fy);
+        return image;
     }
 
     public override void Draw(SKCanvas canvas, Rect rect, float alpha)
@@ -98,13 +106,24 @@ public partial class Image
         {
             var sp = _shadow ??= new SKPaint { IsAntialias = true, Style = SKPaintStyle.Fill };
             var sigma = ShadowSize * 0.5f;
-            if (_blur == null || _blurSigma != sigma) { _blur?.Dispose(); _blur = SKMaskFilter.CreateBlur(SKBlurStyle.Normal, sigma); _blurSigma = sigma; }
-            sp.MaskFilter = _blur;
-            sp.Color = new SKColor(0, 0, 0, (byte)Math.Clamp(90 * color.A * alpha, 0, 255));
+            var shade = (byte)Math.Clamp(90 * color.A * alpha, 0, 255);
             var off = r;
             off.Offset(0, -ShadowSize * 0.35f);
-            PaintShape(canvas, off, radius, sp);
-            sp.MaskFilter = null;
+            if (Shape == ImageShape.Circle)
+            {
+                _circleShadowArgs = (off, sigma, shade);
+                var bounds = off;
+                bounds.Inflate(sigma * 3f + 2f, sigma * 3f + 2f);
+                (_circleShadow ??= new PixelCache<(SKRect, float, float, byte)>()).Draw(canvas, bounds, (off, sigma, 0f, shade), _drawCircleShadow ??= DrawCircleShadow);
+            }
+            else
+            {
+                if (_blur == null || _blurSigma != sigma) { _blur?.Dispose(); _blur = SKMaskFilter.CreateBlur(SKBlurStyle.Normal, sigma); _blurSigma = sigma; }
+                sp.MaskFilter = _blur;
+                sp.Color = new SKColor(0, 0, 0, shade);
+                PaintShape(canvas, off, radius, sp);
+                sp.MaskFilter = null;
+            }
         }
         var a = color.A * alpha;
         if (a > 0.001f)
@@ -149,6 +168,20 @@ public partial class Image
             _strip = GradientStrip(topC, bottomC, rows);
             _stripKey = (topC, bottomC);
         }
+        // A gradient shape that stays put is kept in screen pixels: even the stretched strip is a per-pixel
+        // resample, and the rounded clip another pass.
+        _gradientArgs = (r, radius);
+        (_gradientCache ??= new PixelCache<(SKRect, float, SKColor, SKColor, ImageShape)>()).Draw(canvas, r, (r, radius, topC, bottomC, Shape),
+            _drawGradient ??= DrawGradientStrip);
+    }
+
+    [NotCloned] PixelCache<(SKRect, float, SKColor, SKColor, ImageShape)>? _gradientCache;
+    [NotCloned] Action<SKCanvas>? _drawGradient;
+    [NotCloned] (SKRect Rect, float Radius) _gradientArgs;
+
+    void DrawGradientStrip(SKCanvas canvas)
+    {
+        var (r, radius) = _gradientArgs;
         canvas.Save();
         switch (Shape)
         {
@@ -181,6 +214,23 @@ public partial class Image
     [ThreadStatic] static SKRoundRect? _clipRound;
     static SKRoundRect ClipRound => _clipRound ??= new SKRoundRect(); // reused: no native object per draw
     static SKPaint StripPaint => _stripPaint ??= new SKPaint { IsAntialias = true };
+
+    [NotCloned] PixelCache<(SKRect, float, float, byte)>? _circleShadow;
+    [NotCloned] Action<SKCanvas>? _drawCircleShadow;
+    [NotCloned] (SKRect Shape, float Sigma, byte Shade) _circleShadowArgs;
+
+    // Blurred rounded rectangles are fast (the backend keeps nine-patches of them); a blurred circle is not, so a
+    // circle's shadow is kept as an image while it stays put.
+    void DrawCircleShadow(SKCanvas canvas)
+    {
+        var (shape, sigma, shade) = _circleShadowArgs;
+        var sp = _shadow!;
+        if (_blur == null || _blurSigma != sigma) { _blur?.Dispose(); _blur = SKMaskFilter.CreateBlur(SKBlurStyle.Normal, sigma); _blurSigma = sigma; }
+        sp.MaskFilter = _blur;
+        sp.Color = new SKColor(0, 0, 0, shade);
+        canvas.DrawOval(shape, sp);
+        sp.MaskFilter = null;
+    }
 
     void PaintShape(SKCanvas canvas, SKRect r, float radius, SKPaint p)
     {
@@ -221,7 +271,11 @@ public partial class Image
             var center = new SKRectI((int)(src.Left + b.Left), (int)(src.Top + b.Top), (int)(src.Right - b.Right), (int)(src.Bottom - b.Bottom));
             if (src.Left == 0 && src.Top == 0 && src.Width == image.Width && src.Height == image.Height && center.Width > 0 && center.Height > 0)
                 canvas.DrawImageNinePatch(image, center, d, SKFilterMode.Linear, p);
-            else canvas.DrawImage(image, src, d, Sampling, p);
+            else
+            {
+                var level = LevelFor(canvas, sprite.Texture, ref src, d);
+                canvas.DrawImage(level, src, d, NearSizeSampling, p);
+            }
         }
         else
         {
@@ -231,9 +285,55 @@ public partial class Image
                 var w = src.Width * s; var h = src.Height * s;
                 dst = new SKRect(dst.MidX - w / 2, dst.MidY - h / 2, dst.MidX + w / 2, dst.MidY + h / 2);
             }
-            canvas.DrawImage(image, src, dst, SamplingFor(canvas, src, dst), p);
+            var level = LevelFor(canvas, sprite.Texture, ref src, dst);
+            if (p.ColorFilter != null && TintedCopy(level, rgb) is SKImage tinted)
+            {
+                p.ColorFilter = null;
+                level = tinted;
+            }
+            var m = canvas.TotalMatrix;
+            if (m.SkewX != 0 || m.SkewY != 0)
+            {
+                // A turned image goes through the backend's slowest path; one that stays put is kept in screen pixels.
+                _turnedArgs = (level, src, dst);
+                (_turned ??= new PixelCache<TurnedKey>()).Draw(canvas, dst, new TurnedKey(level, src, dst, p.Color, p.ColorFilter == null ? SKColors.White : rgb),
+                    _drawTurned ??= DrawTurned);
+            }
+            else canvas.DrawImage(level, src, dst, NearSizeSampling, p);
         }
         canvas.Restore();
+    }
+
+    readonly record struct TurnedKey(SKImage Image, SKRect Src, SKRect Dst, SKColor Color, SKColor Tint);
+    [NotCloned] PixelCache<TurnedKey>? _turned;
+    [NotCloned] Action<SKCanvas>? _drawTurned;
+    [NotCloned] (SKImage Image, SKRect Src, SKRect Dst) _turnedArgs;
+
+    void DrawTurned(SKCanvas canvas) => canvas.DrawImage(_turnedArgs.Image, _turnedArgs.Src, _turnedArgs.Dst, NearSizeSampling, _sprite);
+
+    [NotCloned] SKImage? _tinted;
+    [NotCloned] (SKImage? Source, SKColor Tint) _tintedKey, _tintAsked;
+
+    /// <summary>
+    /// A copy of the pixels with the tint already applied, for a tint that stays put: a colour filter sends every
+    /// pixel through the raster backend's slow path. A tint that changes every frame (a colour tween) keeps the filter.
+    /// </summary>
+    SKImage? TintedCopy(SKImage source, SKColor rgb)
+    {
+        if (_tinted != null && ReferenceEquals(_tintedKey.Source, source) && _tintedKey.Tint == rgb) return _tinted;
+        var asked = (source, rgb);
+        if (!ReferenceEquals(_tintAsked.Source, source) || _tintAsked.Tint != rgb) { _tintAsked = asked; return null; }
+        _tinted?.Dispose();
+        _tinted = null;
+        var info = new SKImageInfo(source.Width, source.Height, SKImageInfo.PlatformColorType, SKAlphaType.Premul);
+        using var surface = SKSurface.Create(info);
+        if (surface == null) return null;
+        surface.Canvas.Clear(SKColors.Transparent);
+        using (var paint = new SKPaint { ColorFilter = _tintFilter, BlendMode = SKBlendMode.Src })
+            surface.Canvas.DrawImage(source, 0, 0, new SKSamplingOptions(SKFilterMode.Nearest), paint);
+        _tinted = surface.Snapshot();
+        _tintedKey = asked;
+        return _tinted;
     }
 
     /// <summary>Frees the cached native objects with the image (rows of lists come and go often).</summary>
@@ -243,6 +343,10 @@ public partial class Image
         _strip?.Dispose(); _strip = null;
         _tintFilter?.Dispose(); _tintFilter = null;
         _radialPath?.Dispose(); _radialPath = null;
+        _tinted?.Dispose(); _tinted = null;
+        _turned?.Dispose(); _turned = null;
+        _gradientCache?.Dispose(); _gradientCache = null;
+        _circleShadow?.Dispose(); _circleShadow = null;
     }
 
     static byte ToByte(float v) => (byte)Math.Clamp((int)MathF.Round(v * 255f), 0, 255);

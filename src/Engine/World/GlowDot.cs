@@ -10,6 +10,17 @@ internal static class GlowDot
 
     public static SKImage Image => _image ??= Make();
 
+    /// <summary>The dot with a colour filter applied once.</summary>
+    public static SKImage Tinted(SKColorFilter tint)
+    {
+        var info = new SKImageInfo(Size, Size, SKImageInfo.PlatformColorType, SKAlphaType.Premul);
+        using var surface = SKSurface.Create(info);
+        surface.Canvas.Clear(SKColors.Transparent);
+        using (var paint = new SKPaint { ColorFilter = tint, BlendMode = SKBlendMode.Src })
+            surface.Canvas.DrawImage(Image, 0, 0, new SKSamplingOptions(SKFilterMode.Nearest), paint);
+        return surface.Snapshot();
+    }
+
     static SKImage Make()
     {
         var info = new SKImageInfo(Size, Size, SKImageInfo.PlatformColorType, SKAlphaType.Premul);

@@ -41,6 +41,8 @@ public class ParticleEmitter : WorldDrawable
     [NotCloned] SKPaint? _paint;
     [NotCloned] SKColorFilter? _tint;
     [NotCloned] Color _tintColor;
+    [NotCloned] SKImage? _tinted;
+    [NotCloned] int _tintAge;
 
     static readonly SKSamplingOptions Sampling = new(SKFilterMode.Linear, SKMipmapMode.None);
 
@@ -133,9 +135,15 @@ public class ParticleEmitter : WorldDrawable
             _tint?.Dispose();
             _tint = SKColorFilter.CreateBlendMode(StartColor.ToSK(), SKBlendMode.Modulate);
             _tintColor = StartColor;
+            _tinted?.Dispose();
+            _tinted = null;
+            _tintAge = 0;
         }
-        _paint.ColorFilter = _tint;
-        var image = GlowDot.Image;
+        // A colour filter sends every dot through the backend's slow path; a colour that stays gets its own
+        // tinted dot (a colour being eased keeps the filter rather than remaking the dot every frame).
+        if (_tinted == null && ++_tintAge >= 2) _tinted = GlowDot.Tinted(_tint);
+        _paint.ColorFilter = _tinted == null ? _tint : null;
+        var image = _tinted ?? GlowDot.Image;
         var src = SKRect.Create(0, 0, image.Width, image.Height);
         for (var i = 0; i < _count; i++)
         {

@@ -104,6 +104,54 @@ public class SpinScreenTests : IDisposable
     }
 
     [Fact]
+    public void Space_spins_only_while_no_pop_up_covers_the_spin_button()
+    {
+        _s.Show(RollTestScene.Roulette("Lunch", 4));
+        ShareApp.Instance.OpenShare();
+        _s.T.Step();
+        _s.T.Input.Press(KeyCode.Space);
+        _s.T.Step(2);
+        Assert.False(P.IsSpinning);
+
+        ShareApp.Instance.OpenTextMessage();
+        _s.T.Step();
+        _s.T.Input.Press(KeyCode.Space);
+        _s.T.Step(2);
+        Assert.True(P.IsSpinning);
+    }
+
+    [Fact]
+    public void Leaving_the_screen_in_the_middle_of_a_drag_ends_the_drag()
+    {
+        _s.Show(RollTestScene.Roulette("Lunch", 4));
+        _s.T.Input.PointerDown(Around(90)).MoveTo(Around(80));
+        _s.T.Step(2);
+        Assert.True(P.m_IsRolling);
+        _s.T.Input.Press(KeyCode.Escape);
+        _s.T.Step(2);
+        _s.T.Input.PointerUp(Around(70));
+        _s.T.Step(2);
+        _s.Show(RollTestScene.Roulette("Lunch", 4));
+        _s.T.Step();
+        _s.T.Input.Click(Engine.Testing.TestRuntime.CenterOf(P.m_SpinButton!.RectTransform));
+        _s.T.Step(3);
+        Assert.True(P.IsSpinning);
+    }
+
+    [Fact]
+    public void A_roulette_opened_during_a_drag_starts_idle_and_the_release_does_not_flick_it()
+    {
+        _s.Show(RollTestScene.Roulette("Lunch", 4));
+        _s.T.Input.PointerDown(Around(90)).MoveTo(Around(80));
+        _s.T.Step(2);
+        _s.Show(RollTestScene.Roulette("Pushed", 5));
+        _s.T.Input.MoveTo(Around(70)).PointerUp(Around(60));
+        _s.T.Step(3);
+        Assert.False(P.IsSpinning);
+        Assert.False(P.m_IsRolling);
+    }
+
+    [Fact]
     public void Touching_the_wheel_during_a_spin_stops_it_without_a_result()
     {
         _s.Show(RollTestScene.Roulette("Lunch", 5));

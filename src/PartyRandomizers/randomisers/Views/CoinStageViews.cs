@@ -46,19 +46,52 @@ namespace Randomizers.Views
         public float RestY;
         public float Radius = 1.45f;
 
+        [NotCloned] PixelCache<float>? _glow;
+        [NotCloned] PixelCache<float>? _restShadow;
+        [NotCloned] SKPaint? _shadowPaint;
+        [NotCloned] SKMaskFilter? _blur;
+        [NotCloned] float _blurSigma;
+        [NotCloned] Action<SKCanvas>? _drawGlow, _drawRestShadow;
+
         public override void Draw(SKCanvas canvas, float pixelsPerUnit)
         {
             var lift = Coin == null ? 0 : MathF.Max(0, Coin.Position.Y - RestY);
-            var k = 1f / (1f + lift * 0.35f);
-            using (var glow = new SKPaint { IsAntialias = true })
+            // The glow never changes and the shadow at rest neither: both are kept as images.
+            var g = Radius * 2.4f;
+            (_glow ??= new PixelCache<float>()).Draw(canvas, new SKRect(-g, 0.3f - g, g, 0.3f + g), Radius, _drawGlow ??= DrawGlow);
+            if (lift <= 0f)
             {
-                glow.Shader = SKShader.CreateRadialGradient(new SKPoint(0, 0.3f), Radius * 2.4f,
-                    new[] { new SKColor(255, 200, 90, 70), new SKColor(255, 150, 60, 0) }, null, SKShaderTileMode.Clamp);
-                canvas.DrawCircle(0, 0.3f, Radius * 2.4f, glow);
+                var pad = 0.12f * 3f;
+                (_restShadow ??= new PixelCache<float>()).Draw(canvas, new SKRect(-Radius - pad, -Radius * 1.25f - pad, Radius + pad, -Radius * 0.85f + pad), Radius,
+                    _drawRestShadow ??= c => DrawShadow(c, 0f));
+                return;
             }
-            using var shadow = new SKPaint { IsAntialias = true, Color = new SKColor(0, 0, 0, (byte)(120 * k)) };
-            shadow.MaskFilter = SKMaskFilter.CreateBlur(SKBlurStyle.Normal, 0.12f + lift * 0.04f);
+            DrawShadow(canvas, lift);
+        }
+
+        void DrawGlow(SKCanvas canvas)
+        {
+            using var glow = new SKPaint { IsAntialias = true };
+            glow.Shader = SKShader.CreateRadialGradient(new SKPoint(0, 0.3f), Radius * 2.4f,
+                new[] { new SKColor(255, 200, 90, 70), new SKColor(255, 150, 60, 0) }, null, SKShaderTileMode.Clamp);
+            canvas.DrawCircle(0, 0.3f, Radius * 2.4f, glow);
+        }
+
+        void DrawShadow(SKCanvas canvas, float lift)
+        {
+            var k = 1f / (1f + lift * 0.35f);
+            var sigma = 0.12f + lift * 0.04f;
+            var shadow = _shadowPaint ??= new SKPaint { IsAntialias = true };
+            shadow.Color = new SKColor(0, 0, 0, (byte)(120 * k));
+            if (_blur == null || _blurSigma != sigma) { _blur?.Dispose(); _blur = SKMaskFilter.CreateBlur(SKBlurStyle.Normal, sigma); _blurSigma = sigma; }
+            shadow.MaskFilter = _blur;
             canvas.DrawOval(0, -Radius * 1.05f, Radius * k, Radius * 0.2f * k, shadow);
+        }
+
+        protected override void OnDestroy()
+        {
+            _glow?.Dispose(); _restShadow?.Dispose(); _shadowPaint?.Dispose(); _blur?.Dispose();
+            _glow = _restShadow = null; _shadowPaint = null; _blur = null;
         }
     }
 }

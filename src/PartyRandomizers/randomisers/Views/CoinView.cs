@@ -22,7 +22,29 @@ namespace Randomizers.Views
             return MathF.Cos(e.X * Skia.Deg2Rad) * MathF.Cos(e.Y * Skia.Deg2Rad);
         }
 
+        [Engine.NotCloned] Engine.PixelCache<System.Numerics.Vector3>? _still;
+        [Engine.NotCloned] System.Numerics.Vector3 _lastAngles = new(float.NaN);
+        [Engine.NotCloned] Action<SKCanvas>? _drawCoin;
+
         public override void Draw(SKCanvas canvas, float pixelsPerUnit)
+        {
+            // A coin at rest looks the same frame after frame: it is drawn once into an image and that is shown
+            // until it turns again (gradients on the raster backend cost milliseconds a frame).
+            var angles = Transform.LocalEulerAnglesRaw;
+            var still = angles == _lastAngles;
+            _lastAngles = angles;
+            if (!still) { DrawCoin(canvas); return; }
+            var pad = Thickness + 0.05f;
+            (_still ??= new Engine.PixelCache<System.Numerics.Vector3>()).Draw(canvas, new SKRect(-Radius - 0.05f, -Radius - pad, Radius + 0.05f, Radius + pad), angles, _drawCoin ??= DrawCoin);
+        }
+
+        protected override void OnDestroy()
+        {
+            _still?.Dispose();
+            _still = null;
+        }
+
+        void DrawCoin(SKCanvas canvas)
         {
             var e = Transform.LocalEulerAnglesRaw;
             var sinX = MathF.Sin(e.X * Skia.Deg2Rad);

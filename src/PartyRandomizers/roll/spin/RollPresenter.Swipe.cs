@@ -10,11 +10,25 @@ namespace RollSystem
 
         protected override void Update()
         {
-            if (_rollContainer == null || !_rollContainer.ActiveSelf) return;
+            if (_rollContainer == null || !_rollContainer.ActiveSelf)
+            {
+                // A drag cut off by leaving the screen never sees its release; a stale grip would swallow the next press.
+                m_IsRolling = false;
+                return;
+            }
             SwipeRollingStart();
             // Desktop shortcut: Space spins, as the button would.
-            if (Input.GetKeyDown(KeyCode.Space) && !m_IsRolling && (m_SpinButton == null || m_SpinButton.IsInteractable()))
-                PinButtonClick();
+            if (Input.GetKeyDown(KeyCode.Space) && !m_IsRolling && SpinButtonReachable()) PinButtonClick();
+        }
+
+        // Space counts as a press only when a click on the button would reach it (no pop-up over the wheel).
+        bool SpinButtonReachable()
+        {
+            if (m_SpinButton == null) return true;
+            if (!m_SpinButton.IsInteractable()) return false;
+            var rect = m_SpinButton.RectTransform;
+            var hits = EventSystem.Current.RaycastAll(rect.TransformPoint(rect.Rect.Center));
+            return hits.Count > 0 && (hits[0].GameObject == m_SpinButton.GameObject || hits[0].GameObject.Transform.IsChildOf(m_SpinButton.Transform));
         }
 
         protected override void LateUpdate()

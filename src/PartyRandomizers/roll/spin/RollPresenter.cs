@@ -82,6 +82,8 @@ namespace RollSystem
             foreach (var part in m_PartsList) if (part != null) Destroy(part.GameObject);
             m_PartsList.Clear();
             m_WinPart = null;
+            // A new wheel starts idle: a drag held over from the previous one must not flick it.
+            m_IsRolling = false;
             Prefs.SetString(Constants.PlayerPref_CurrentRoulette, roulette?.Name ?? "");
             Prefs.Save();
             _winPartCalculator = winPartCalculator;
