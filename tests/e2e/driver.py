@@ -45,6 +45,7 @@ FINGER_CARD = (360, 1148 - 20 - 85)
 HEADER_BOX = (130, 1280 - TOP_BAR_H, 590, 1280)  # the header text between the bar's round buttons
 WHEEL_BOX = (60, 150, 660, 900)                  # spin screen: the wheel around 56% of the screen height
 RESULT_BOX = (24, 190, 696, 340)
+ITEM_BOX = (32, FIRST_LIST_ITEM[1] - 62, 688, FIRST_LIST_ITEM[1] + 62)
 GEN_RESULT_BOX = (40, 440, 680, 820)
 COUNTERS_BOX = (40, 1148 - 115 - 85, 680, 1148 - 115 + 85)
 FINGER_AREA_BOX = (0, 400, 720, 1148)
@@ -273,13 +274,14 @@ def scenario(d):
     settings = d.shot("04-settings")
     d.click(LANGUAGE_ROW, pause=0.8)
     d.shot("05-settings-languages")
-    target = "Русский"
+    # The program starts in the system's language (English here, LANG=en_US); the switch goes to the other one.
+    target = "English" if before_lang == "Русский" else "Русский"
     d.click(LANGUAGE_LIST_FIRST, pause=0.8)
     if d.prefs().get("strings", {}).get("Language") != target:
         d.click(LANGUAGE_ROW, pause=0.8)
         d.click(LANGUAGE_LIST_SECOND, pause=0.8)
     ok, value = d.wait_pref("strings", "Language", lambda v: v == target)
-    d.check("the language switches to Russian and is stored in prefs.json", ok, f"Language was {before_lang}, now {value}")
+    d.check(f"the language switches to {target} and is stored in prefs.json", ok, f"Language was {before_lang}, now {value}")
     russian = d.shot("06-settings-russian")
     d.check("the settings header is redrawn in the new language", d.changed(settings, russian, HEADER_BOX)[0], "header equal")
     d.key("Escape", pause=0.8)
@@ -311,6 +313,7 @@ def scenario(d):
     d.key("Escape", pause=0.8)
 
     # The editor: a new roulette with two options, saved to the user roulettes file.
+    before_list = d.shot("10b-list-before-editing")
     d.click(CREATE_BUTTON, pause=0.8)
     d.check("the editor opens (create_roulette)", d.wait_event("create_roulette") is not None, str(d.events()))
     d.click(EDITOR_NAME)
@@ -333,7 +336,12 @@ def scenario(d):
         time.sleep(0.1)
     d.check("the new roulette is saved in Data/userroulette.json", saved is not None, "no file or no name in it")
     d.check("its options are saved with it", saved is not None and "Alpha" in saved and "Beta" in saved, (saved or "")[:300])
-    d.shot("12-after-save")
+    listed = d.shot("12-after-save")
+    d.check("the list shows the new roulette first", d.changed(before_list, listed, ITEM_BOX)[0], "first list item unchanged")
+    d.click(FIRST_LIST_ITEM, pause=1.0)
+    ok, current = d.wait_pref("strings", "CurrentRoulette", lambda v: v == "E2E party")
+    d.check("the new roulette opens from the list", ok, f"CurrentRoulette = {current}")
+    d.shot("12b-own-roulette")
     d.key("Escape", pause=0.8)
 
     # The coin: a vertical drag throws it; a side's counter goes up.
@@ -389,7 +397,7 @@ def scenario(d):
     d.key("Escape", pause=0.8)
 
     # A push message names a catalogue roulette; the running app opens it.
-    name = "Кто платит?"
+    name = "Кто платит?" if d.prefs().get("strings", {}).get("Language") == "Русский" else "Who pays?"
     mark = len(d.log_text())
     r = subprocess.run([d.app, "push", "--data-dir", d.data, "--sender", "e2e",
                         "--data", "ConcreteRouletteData=" + json.dumps({"Name": name}, ensure_ascii=False)],
