@@ -50,7 +50,7 @@ public class MainScreensFrameBench
             RollStarter.Instance.PresentRollByName(first.RouletteItem!.Name!);
         }
         else EngineObject.FindFirstObjectByType<ScreenChanger>()!.GoToScreen(Screen);
-        _surface = SKSurface.Create(new SKImageInfo(720, 1280, SKColorType.Rgba8888, SKAlphaType.Premul));
+        _surface = SKSurface.Create(new SKImageInfo(720, 1280, SKImageInfo.PlatformColorType, SKAlphaType.Premul));
         // Let the screen's opening animations end, so the frame measured is the idle one.
         for (var i = 0; i < 120; i++) Frame();
     }

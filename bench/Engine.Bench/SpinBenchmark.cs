@@ -41,7 +41,7 @@ public class SpinBenchmark
         _runtime.Scenes.Register(MainSceneBuilder.SceneName, MainSceneBuilder.Build);
         _runtime.Scenes.LoadNow(MainSceneBuilder.SceneName);
         _runtime.Step(Step);
-        _surface = SKSurface.Create(new SKImageInfo(720, 1280, SKColorType.Rgba8888, SKAlphaType.Premul));
+        _surface = SKSurface.Create(new SKImageInfo(720, 1280, SKImageInfo.PlatformColorType, SKAlphaType.Premul));
         var variants = Enumerable.Range(1, 10).Select(i => new RouletteVariant { VariantText = "Option number " + i, Color = i % 2 == 0 ? "FF4F7BFF" : "3AB0FF" }).ToList();
         RollStarter.Instance.RollPresent(new RouletteItem(variants, "English", "Benchmark wheel"), false, null, null);
         Frame();
