@@ -24,7 +24,7 @@ namespace PartyRandomizers.Scenes
             // Keyboard fingers are spread above the start button and its ring: a key placed on the button would be
             // a touch on a UI element, and such touches get no circle.
             var keyArea = GameObject.CreateUI("KeyFingerArea", area).RectTransform!;
-            keyArea.Stretch(0, 340, 0, 0);
+            keyArea.Stretch(90, 340, 90, 20); // inset so the outer keys' circles stay whole on screen
 
             // m_Play's object carries the hand too, so both go when the first finger lands.
             var hint = L.Element("PlayHint", area, new Vector2(0.5f, 0.5f), new Vector2(0, 60), new Vector2(620, 160));

@@ -258,7 +258,7 @@ public sealed class FingerChooserTests
         using var _ = rig;
         Assert.True(rig.T.Runtime.KeyboardFingers.Enabled);
         var area = rig.T.Runtime.KeyboardFingers.Area;
-        Assert.True(area.Width > 600 && area.Height > 700, $"finger area {area}");
+        Assert.True(area.Width > 500 && area.Height > 700, $"finger area {area}"); // the screen less margins that keep the outer circles whole
         // Spread above the start button, so no key finger lands on it.
         var start = tc.StartGame.RectTransform;
         Assert.True(area.Y >= start.TransformPoint(new Vector2(0, start.Rect.YMax)).Y, $"finger area {area}");
