@@ -4,7 +4,7 @@ using SkiaSharp;
 namespace Engine.UI;
 
 /// <summary>Draws every active canvas, lowest sort order first, elements in sibling order (last on top).</summary>
-internal sealed class CanvasRenderPass : IRenderPass
+internal sealed partial class CanvasRenderPass : IRenderPass
 {
     public int Order => 100;
     readonly List<Canvas> _canvases = new();
@@ -48,6 +48,7 @@ internal sealed class CanvasRenderPass : IRenderPass
             else if (comps[i] is RectMask m && m.Enabled) mask = m;
         }
         if (alpha <= 0.002f) return;
+        if (!_capturing && CacheOf(comps) is RenderCache cache && DrawCached(canvas, rt, cache, world, parentRect, alpha)) return;
         var rect = rt.RectGiven(parentRect);
         var matrix = SKMatrix.Concat(_base, UiTree.ToSK(world * _flip));
         canvas.SetMatrix(matrix);

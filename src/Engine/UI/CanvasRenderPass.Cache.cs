@@ -1,0 +1,115 @@
+using System.Numerics;
+using SkiaSharp;
+
+namespace Engine.UI;
+
+internal sealed partial class CanvasRenderPass
+{
+    const int MaxCacheSide = 4096;
+    static readonly SKSamplingOptions CacheSampling = new(SKFilterMode.Linear);
+    // While the element turns, the picture is drawn with the cheaper nearest sampling: motion hides the difference.
+    static readonly SKSamplingOptions TurningSampling = new(SKFilterMode.Nearest);
+    bool _capturing;
+    SKPaint? _cachePaint;
+
+    static RenderCache? CacheOf(List<Component> comps)
+    {
+        for (var i = 0; i < comps.Count; i++)
+            if (comps[i] is RenderCache c && c.Enabled && c.CaptureRect.Width > 0 && c.CaptureRect.Height > 0) return c;
+        return null;
+    }
+
+    /// <summary>Draws the element and its children from the cache (refreshed when anything inside changed).</summary>
+    bool DrawCached(SKCanvas canvas, RectTransform rt, RenderCache cache, in Matrix3x2 world, in Rect parentRect, float alpha)
+    {
+        var m = SKMatrix.Concat(_base, UiTree.ToSK(world * _flip));
+        var scale = MathF.Sqrt(MathF.Abs(m.ScaleX * m.ScaleY - m.SkewX * m.SkewY));
+        var cr = cache.CaptureRect;
+        var w = (int)MathF.Ceiling(cr.Width * scale);
+        var h = (int)MathF.Ceiling(cr.Height * scale);
+        if (w <= 0 || h <= 0 || w > MaxCacheSide || h > MaxCacheSide) return false;
+
+        var key = ContentKey(rt, parentRect, alpha, w, h);
+        if (cache.Image == null || cache.Key != key)
+        {
+            if (cache.Surface == null || cache.Surface.Canvas.DeviceClipBounds.Width != w || cache.Surface.Canvas.DeviceClipBounds.Height != h)
+            {
+                cache.Surface?.Dispose();
+                cache.Surface = SKSurface.Create(new SKImageInfo(w, h, SKImageInfo.PlatformColorType, SKAlphaType.Premul));
+                if (cache.Surface == null) return false;
+            }
+            var off = cache.Surface.Canvas;
+            off.Clear(SKColors.Transparent);
+            var (savedBase, savedFlip) = (_base, _flip);
+            _base = SKMatrix.Identity;
+            _flip = Matrix3x2.CreateScale(1, -1) * Matrix3x2.CreateTranslation(0, h);
+            // The element's own placement and turn are cancelled: the cache holds it upright, in its own units.
+            var capture = Matrix3x2.CreateTranslation(-cr.X, -cr.Y) * Matrix3x2.CreateScale(scale);
+            Matrix3x2.Invert(rt.LocalMatrixGiven(parentRect), out var invLocal);
+            _capturing = true;
+            try { DrawNode(off, rt, invLocal * capture, parentRect, alpha); }
+            finally
+            {
+                _capturing = false;
+                (_base, _flip) = (savedBase, savedFlip);
+            }
+            cache.Image?.Dispose();
+            cache.Image = cache.Surface.Snapshot();
+            cache.Key = key;
+        }
+
+        canvas.SetMatrix(m);
+        canvas.Save();
+        canvas.Scale(1, -1); // the image's first row is the capture's top
+        var turning = m != cache.LastMatrix;
+        cache.LastMatrix = m;
+        canvas.DrawImage(cache.Image, new SKRect(cr.XMin, -cr.YMax, cr.XMax, -cr.YMin), turning ? TurningSampling : CacheSampling,
+            _cachePaint ??= new SKPaint { IsAntialias = true });
+        canvas.Restore();
+        return true;
+    }
+
+    /// <summary>Everything inside the subtree that changes its pixels, except the element's own placement and turn.</summary>
+    static int ContentKey(RectTransform root, in Rect parentRect, float alpha, int w, int h)
+    {
+        var hc = new HashCode();
+        hc.Add(w); hc.Add(h); hc.Add(alpha);
+        hc.Add(root.RectGiven(parentRect).Size);
+        AddNode(ref hc, root, isRoot: true);
+        return hc.ToHashCode();
+    }
+
+    static void AddNode(ref HashCode hc, RectTransform n, bool isRoot)
+    {
+        var go = n.GameObject;
+        hc.Add(go.ActiveSelf);
+        if (!go.ActiveSelf) return;
+        if (!isRoot)
+        {
+            hc.Add(n.LocalEulerAnglesRaw); hc.Add(n.AnchoredPosition); hc.Add(n.SizeDelta); hc.Add(n.LocalScale);
+            hc.Add(n.AnchorMin); hc.Add(n.AnchorMax); hc.Add(n.Pivot); hc.Add(n.LocalPosition);
+        }
+        var comps = go.ComponentList;
+        for (var i = 0; i < comps.Count; i++)
+        {
+            switch (comps[i])
+            {
+                case Label l:
+                    hc.Add(l.Enabled); hc.Add(l.Color); hc.Add(l.Tint); hc.Add(l.Text); hc.Add(l.FontSize); hc.Add(l.Bold); hc.Add(l.Alignment);
+                    break;
+                case Image img:
+                    hc.Add(img.Enabled); hc.Add(img.Color); hc.Add(img.Tint); hc.Add(img.Sprite); hc.Add(img.FillAmount); hc.Add(img.Shape); hc.Add(img.GradientTop);
+                    break;
+                case Graphic g:
+                    hc.Add(g.Enabled); hc.Add(g.Color); hc.Add(g.Tint);
+                    break;
+                case CanvasGroup cg:
+                    hc.Add(cg.Enabled); hc.Add(cg.Alpha);
+                    break;
+            }
+        }
+        var children = n.ChildList;
+        for (var i = 0; i < children.Count; i++)
+            if (children[i] is RectTransform child) AddNode(ref hc, child, isRoot: false);
+    }
+}
