@@ -47,7 +47,7 @@ public class ParticleEmitter : WorldDrawable
     public int ParticleCount => _count;
 
     /// <summary>Emitting, or still showing particles.</summary>
-    public bool IsAlive => Emitting || _count > 0;
+    public bool IsShowing => Emitting || _count > 0;
 
     public void Play() { Emitting = true; _played = 0; }
     public void Stop() => Emitting = false;

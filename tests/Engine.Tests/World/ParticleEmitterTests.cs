@@ -69,9 +69,9 @@ public sealed class ParticleEmitterTests
         e.Play();
         rt.StepSeconds(0.6f);
         Assert.False(e.Emitting);
-        Assert.True(e.IsAlive);
+        Assert.True(e.IsShowing);
         rt.StepSeconds(1.1f);
-        Assert.False(e.IsAlive);
+        Assert.False(e.IsShowing);
         e.Play();
         rt.Step();
         Assert.True(e.Emitting);
