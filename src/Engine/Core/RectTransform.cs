@@ -98,6 +98,28 @@ public class RectTransform : Transform
         }
     }
 
+    // Top-down walks (drawing, hit-testing) already know the parent's rectangle; these skip walking up for it.
+    internal Rect RectGiven(in Rect parentRect)
+    {
+        if (Parent is not global::Engine.RectTransform && RootRect is Rect) return Rect;
+        var w = parentRect.Width * (AnchorMax.X - AnchorMin.X) + SizeDelta.X;
+        var h = parentRect.Height * (AnchorMax.Y - AnchorMin.Y) + SizeDelta.Y;
+        return new Rect(-Pivot.X * w, -Pivot.Y * h, w, h);
+    }
+
+    internal Matrix3x2 LocalMatrixGiven(in Rect parentRect)
+    {
+        if (Parent is not global::Engine.RectTransform && RootRect is Rect) return LocalMatrix;
+        var pr = parentRect;
+        var x = pr.X + pr.Width * AnchorMin.X + pr.Width * (AnchorMax.X - AnchorMin.X) * Pivot.X + AnchoredPosition.X + LocalPosition.X;
+        var y = pr.Y + pr.Height * AnchorMin.Y + pr.Height * (AnchorMax.Y - AnchorMin.Y) * Pivot.Y + AnchoredPosition.Y + LocalPosition.Y;
+        var rad = LocalEulerAnglesRaw.Z * (MathF.PI / 180f);
+        var m = rad == 0 ? Matrix3x2.CreateScale(LocalScale.X, LocalScale.Y)
+                         : Matrix3x2.CreateScale(LocalScale.X, LocalScale.Y) * Matrix3x2.CreateRotation(rad);
+        m.M31 += x; m.M32 += y;
+        return m;
+    }
+
     protected override void SetLocalPositionFromParentSpace(Vector2 p, float z)
     {
         var current = PivotInParent();

@@ -26,7 +26,7 @@ internal sealed class CanvasRenderPass : IRenderPass
             foreach (var c in _canvases)
             {
                 var rt = c.RectTransform;
-                DrawNode(canvas, rt, rt.RootWorld, 1f);
+                DrawNode(canvas, rt, rt.RootWorld, default, 1f);
             }
         }
         finally
@@ -35,11 +35,11 @@ internal sealed class CanvasRenderPass : IRenderPass
         }
     }
 
-    void DrawNode(SKCanvas canvas, RectTransform rt, in Matrix3x2 parentWorld, float alpha)
+    void DrawNode(SKCanvas canvas, RectTransform rt, in Matrix3x2 parentWorld, in Rect parentRect, float alpha)
     {
         var go = rt.GameObject;
         if (!go.ActiveSelf || go.IsDestroyed) return;
-        var world = rt.LocalMatrix * parentWorld;
+        var world = rt.LocalMatrixGiven(parentRect) * parentWorld;
         RectMask? mask = null;
         var comps = go.ComponentList;
         for (var i = 0; i < comps.Count; i++)
@@ -48,7 +48,7 @@ internal sealed class CanvasRenderPass : IRenderPass
             else if (comps[i] is RectMask m && m.Enabled) mask = m;
         }
         if (alpha <= 0.002f) return;
-        var rect = rt.Rect;
+        var rect = rt.RectGiven(parentRect);
         var matrix = SKMatrix.Concat(_base, UiTree.ToSK(world * _flip));
         canvas.SetMatrix(matrix);
         for (var i = 0; i < comps.Count; i++)
@@ -80,7 +80,7 @@ internal sealed class CanvasRenderPass : IRenderPass
             if (canvas.DeviceClipBounds.IsEmpty) { canvas.Restore(); return; }
         }
         for (var i = 0; i < children.Count; i++)
-            if (children[i] is RectTransform child) DrawNode(canvas, child, world, alpha);
+            if (children[i] is RectTransform child) DrawNode(canvas, child, world, rect, alpha);
         if (mask != null) canvas.Restore();
     }
 

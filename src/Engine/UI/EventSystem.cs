@@ -24,6 +24,9 @@ public sealed partial class EventSystem
     /// <summary>The element with keyboard focus (an input field), or null.</summary>
     public GameObject? CurrentSelected { get; private set; }
 
+    /// <summary>True while an input field has keyboard focus (keyboard shortcuts should stay quiet then).</summary>
+    public bool IsEditingText => CurrentSelected is GameObject g && !g.IsDestroyed && g.GetComponent<InputField>() is { IsFocused: true };
+
     public void SetSelectedGameObject(GameObject? go)
     {
         if (CurrentSelected == go) return;
@@ -76,19 +79,19 @@ public sealed partial class EventSystem
         for (var i = _canvases.Count - 1; i >= 0; i--)
         {
             var rt = _canvases[i].RectTransform;
-            if (RaycastNode(rt, rt.RootWorld, p, into, firstOnly)) return;
+            if (RaycastNode(rt, rt.RootWorld, default, p, into, firstOnly)) return;
         }
     }
 
     /// <summary>Children front to back (last sibling first), then the element itself; true to stop.</summary>
-    static bool RaycastNode(RectTransform rt, in Matrix3x2 parentWorld, Vector2 p, List<RaycastResult> into, bool firstOnly)
+    static bool RaycastNode(RectTransform rt, in Matrix3x2 parentWorld, in Rect parentRect, Vector2 p, List<RaycastResult> into, bool firstOnly)
     {
         var go = rt.GameObject;
         if (!go.ActiveSelf || go.IsDestroyed) return false;
-        var world = rt.LocalMatrix * parentWorld;
+        var world = rt.LocalMatrixGiven(parentRect) * parentWorld;
         if (!Matrix3x2.Invert(world, out var inv)) return false;
         var local = Vector2.Transform(p, inv);
-        var rect = rt.Rect;
+        var rect = rt.RectGiven(parentRect);
         var comps = go.ComponentList;
         for (var i = 0; i < comps.Count; i++)
         {
@@ -97,7 +100,7 @@ public sealed partial class EventSystem
         }
         var children = rt.ChildList;
         for (var i = children.Count - 1; i >= 0; i--)
-            if (children[i] is RectTransform c && RaycastNode(c, world, p, into, firstOnly)) return true;
+            if (children[i] is RectTransform c && RaycastNode(c, world, rect, p, into, firstOnly)) return true;
         for (var i = 0; i < comps.Count; i++)
         {
             if (comps[i] is Graphic gr && gr.Enabled && gr.RaycastTarget && !gr.IsDestroyed && gr.HitTest(local, rect))

@@ -111,11 +111,13 @@ public partial class Image
                     _gradientKey = (r, topC, bottomC);
                 }
                 p.Shader = _gradient;
+                p.IsDither = true; // smooth long gradients instead of visible bands
                 p.Color = SKColors.White;
             }
             else p.Color = color.WithAlpha(a).ToSK();
             PaintShape(canvas, r, radius, p);
             p.Shader = null;
+            p.IsDither = false;
         }
         if (OutlineWidth > 0 && OutlineColor.A > 0)
         {

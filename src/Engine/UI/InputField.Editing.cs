@@ -18,7 +18,7 @@ public partial class InputField
             if (keys.Contains(KeyCode.X) && HasSelection) { Copy(); DeleteSelection(); }
             if (keys.Contains(KeyCode.V)) Paste();
         }
-        foreach (var k in Repeatable) if (keys.Contains(k)) EditKey(k, shift);
+        foreach (var k in Repeatable) if (keys.Contains(k)) EditKey(k, shift, input.Control);
         if (keys.Contains(KeyCode.Home) || (!MultiLine && keys.Contains(KeyCode.UpArrow))) Move(0, shift);
         if (keys.Contains(KeyCode.End) || (!MultiLine && keys.Contains(KeyCode.DownArrow))) Move(_text.Length, shift);
         ResetBlink();
@@ -40,15 +40,38 @@ public partial class InputField
     [NotCloned] KeyCode _repeatKey;
     [NotCloned] double _repeatAt;
 
-    void EditKey(KeyCode k, bool shift)
+    void EditKey(KeyCode k, bool shift, bool word)
     {
+        var c = Clamp(CaretPosition);
         switch (k)
         {
-            case KeyCode.Backspace: Backspace(); break;
-            case KeyCode.Delete: DeleteForward(); break;
-            case KeyCode.LeftArrow: Move(HasSelection && !shift ? SelectionStart : Prev(Clamp(CaretPosition)), shift); break;
-            case KeyCode.RightArrow: Move(HasSelection && !shift ? SelectionEnd : Next(Clamp(CaretPosition)), shift); break;
+            case KeyCode.Backspace:
+                if (word && !HasSelection) SelectionAnchor = WordLeft(c);
+                Backspace();
+                break;
+            case KeyCode.Delete:
+                if (word && !HasSelection) SelectionAnchor = WordRight(c);
+                DeleteForward();
+                break;
+            case KeyCode.LeftArrow: Move(word ? WordLeft(c) : HasSelection && !shift ? SelectionStart : Prev(c), shift); break;
+            case KeyCode.RightArrow: Move(word ? WordRight(c) : HasSelection && !shift ? SelectionEnd : Next(c), shift); break;
         }
+    }
+
+    /// <summary>Start of the word before the caret (Ctrl+Left, Ctrl+Backspace).</summary>
+    int WordLeft(int i)
+    {
+        while (i > 0 && !char.IsLetterOrDigit(_text[i - 1])) i--;
+        while (i > 0 && char.IsLetterOrDigit(_text[i - 1])) i--;
+        return i;
+    }
+
+    /// <summary>End of the word after the caret (Ctrl+Right, Ctrl+Delete).</summary>
+    int WordRight(int i)
+    {
+        while (i < _text.Length && !char.IsLetterOrDigit(_text[i])) i++;
+        while (i < _text.Length && char.IsLetterOrDigit(_text[i])) i++;
+        return i;
     }
 
     /// <summary>The host reports a held key once; erasing and moving repeat while it stays held, as in any text box.</summary>
@@ -66,7 +89,7 @@ public partial class InputField
         var before = _text;
         for (var n = 0; now >= _repeatAt && n < 4; n++)
         {
-            EditKey(_repeatKey, input.Shift);
+            EditKey(_repeatKey, input.Shift, input.Control);
             _repeatAt += RepeatInterval;
         }
         if (now >= _repeatAt) _repeatAt = now + RepeatInterval;

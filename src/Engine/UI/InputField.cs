@@ -64,7 +64,8 @@ public partial class InputField : Selectable, IBeginDragHandler, IDragHandler, I
     {
         var es = Runtime.Current?.EventSystem;
         if (es != null && es.CurrentSelected == GameObject) es.SetSelectedGameObject(null);
-        else if (IsFocused) Unfocus();
+        // An inactive field gets no deselect call from the event system; it lets go itself.
+        if (IsFocused) Unfocus();
     }
 
     public void SetTextWithoutNotify(string text) => SetText(text, notify: false);

@@ -47,7 +47,8 @@ internal static class RichText
                     continue;
                 }
             }
-            plain.Append(c);
+            if (c == '\r' && i + 1 < source.Length && source[i + 1] == '\n') { i++; continue; }
+            plain.Append(c == '\r' ? '\n' : c == '\t' ? ' ' : c);
             charStyle.Add(current);
             i++;
         }

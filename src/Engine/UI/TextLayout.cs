@@ -18,7 +18,7 @@ internal sealed partial class TextLayout
     public struct Line { public int Start, Length; public float Width, Top, Height, Baseline; }
     public struct Frag { public int Line, Start, Length, Style; public float X, Width; public SKTextBlob? Blob; }
 
-    sealed class FontEntry { public bool Bold; public float Size; public SKFont Font = null!; public float Ascent, Descent, Leading; }
+    sealed class FontEntry { public bool Bold; public float Size; public int Face; public SKFont Font = null!; public float Ascent, Descent, Leading; }
 
     public readonly List<Line> Lines = new();
     public readonly List<Frag> Frags = new();
@@ -33,6 +33,7 @@ internal sealed partial class TextLayout
     TextStyle[] _styles = [new TextStyle(false, 0, null, null)];
     int[]? _charStyle;
     float[] _adv = [];
+    int[] _face = [];
     public string Display { get; private set; } = "";
     public float TotalHeight { get; private set; }
     public float MaxWidth { get; private set; }
@@ -58,6 +59,9 @@ internal sealed partial class TextLayout
     void Build(string text, TextStyle[] styles, int[]? charStyle, in TextSettings s, bool blobs)
     {
         _styles = styles;
+        // Carriage returns and tabs have no glyph: a new line and a space are what was meant.
+        if (charStyle == null && text.AsSpan().IndexOfAny('\r', '\t') >= 0)
+            text = text.Replace("\r\n", "\n").Replace('\r', '\n').Replace('\t', ' ');
         var scale = 1f;
         var minScale = s.FontSize > 0 ? Math.Min(1f, s.MinFontSize / s.FontSize) : 1f;
         for (var guard = 0; ; guard++)
@@ -78,14 +82,18 @@ internal sealed partial class TextLayout
         Display = text;
         _charStyle = charStyle;
         var n = text.Length;
-        if (_adv.Length < n) _adv = new float[Math.Max(n, _adv.Length * 2)];
+        if (_adv.Length < n) { _adv = new float[Math.Max(n, _adv.Length * 2)]; _face = new int[_adv.Length]; }
         for (var i = 0; i < n; i++)
         {
             var c = text[i];
-            if (c == '\n' || char.IsLowSurrogate(c)) { _adv[i] = 0; continue; }
+            _face[i] = 0;
+            if (c == '\n') { _adv[i] = 0; continue; }
+            if (char.IsLowSurrogate(c)) { _adv[i] = 0; if (i > 0) _face[i] = _face[i - 1]; continue; }
+            var pair = char.IsHighSurrogate(c) && i + 1 < n && char.IsLowSurrogate(text[i + 1]);
+            var cp = pair ? char.ConvertToUtf32(c, text[i + 1]) : c;
+            _face[i] = UiFonts.FaceFor(cp, s.Bold || StyleOf(i).Bold);
             var f = FontOf(i, s, scale).Font;
-            var len = char.IsHighSurrogate(c) && i + 1 < n ? 2 : 1;
-            _adv[i] = f.MeasureText(text.AsSpan(i, len));
+            _adv[i] = f.MeasureText(text.AsSpan(i, pair ? 2 : 1));
         }
         Lines.Clear();
         var maxW = wrap && s.Width > 0 ? s.Width : float.PositiveInfinity;
@@ -191,20 +199,23 @@ internal sealed partial class TextLayout
         BuildOnce(sb.ToString(), styles?.ToArray(), s, scale, wrap: false);
     }
 
+    TextStyle StyleOf(int charIndex) => _charStyle != null && charIndex < _charStyle.Length ? _styles[_charStyle[charIndex]] : _styles[0];
+
     FontEntry FontOf(int charIndex, in TextSettings s, float scale)
     {
-        var st = _charStyle != null && charIndex < _charStyle.Length ? _styles[_charStyle[charIndex]] : _styles[0];
+        var st = StyleOf(charIndex);
         var size = (st.Size > 0 ? st.Size : s.FontSize) * scale;
-        return FontFor(s.Bold || st.Bold, size);
+        return FontFor(s.Bold || st.Bold, size, charIndex < _face.Length ? _face[charIndex] : 0);
     }
 
-    FontEntry FontFor(bool bold, float size)
+    FontEntry FontFor(bool bold, float size, int face = 0)
     {
         size = Math.Max(1f, size);
-        foreach (var f in _fonts) if (f.Bold == bold && f.Size == size) return f;
-        var font = new SKFont(UiFonts.Get(bold), size) { Subpixel = true, Edging = SKFontEdging.Antialias, Hinting = SKFontHinting.Slight };
+        foreach (var f in _fonts) if (f.Bold == bold && f.Size == size && f.Face == face) return f;
+        var font = new SKFont(UiFonts.Face(face, bold), size) { Subpixel = true, Edging = SKFontEdging.Antialias, Hinting = SKFontHinting.Slight };
+        if (face != 0 && bold) font.Embolden = !UiFonts.Face(face, bold).IsBold;
         font.GetFontMetrics(out var m);
-        var e = new FontEntry { Bold = bold, Size = size, Font = font, Ascent = -m.Ascent, Descent = m.Descent, Leading = Math.Max(0, m.Leading) };
+        var e = new FontEntry { Bold = bold, Size = size, Face = face, Font = font, Ascent = -m.Ascent, Descent = m.Descent, Leading = Math.Max(0, m.Leading) };
         if (_fonts.Count > 8) { _fonts[0].Font.Dispose(); _fonts.RemoveAt(0); }
         _fonts.Add(e);
         return e;
@@ -226,7 +237,8 @@ internal sealed partial class TextLayout
                 var st = StyleIndex(i);
                 var j = i;
                 float w = 0;
-                while (j < end && StyleIndex(j) == st) { w += _adv[j]; j++; }
+                var face = _face[i];
+                while (j < end && StyleIndex(j) == st && _face[j] == face) { w += _adv[j]; j++; }
                 var frag = new Frag { Line = li, Start = i, Length = j - i, Style = st, X = x, Width = w };
                 if (blobs)
                 {

@@ -13,6 +13,45 @@ public static class UiFonts
 
     public static SKTypeface Get(bool bold) => bold ? Bold : Regular;
 
+    // Typefaces that carry characters the main one lacks (symbols, other scripts); index 0 is the main typeface.
+    static readonly List<SKTypeface> Faces = new();
+    static readonly Dictionary<(int, bool), int> FaceOfChar = new();
+    static SKFont? _probe, _probeBold;
+
+    /// <summary>0 for the main typeface, else the index of a system typeface that has the character.</summary>
+    public static int FaceFor(int codePoint, bool bold)
+    {
+        if (codePoint < 0x0530) return 0; // Latin, Greek, Cyrillic: the main typeface has them
+        Ensure();
+        lock (Gate)
+        {
+            if (FaceOfChar.TryGetValue((codePoint, bold), out var idx)) return idx;
+            var probe = bold ? (_probeBold ??= new SKFont(_bold)) : (_probe ??= new SKFont(_regular));
+            idx = 0;
+            if (!probe.ContainsGlyph(codePoint))
+            {
+                var mgr = SKFontManager.Default;
+                var style = bold ? SKFontStyle.Bold : SKFontStyle.Normal;
+                var t = mgr.MatchCharacter(null, style, null, codePoint);
+                if (t != null && t.FamilyName != (bold ? _bold! : _regular!).FamilyName)
+                {
+                    if (Faces.Count == 0) Faces.Add(_regular!);
+                    idx = Faces.FindIndex(f => f.FamilyName == t.FamilyName && f.FontStyle.Weight == t.FontStyle.Weight);
+                    if (idx <= 0) { Faces.Add(t); idx = Faces.Count - 1; }
+                }
+            }
+            FaceOfChar[(codePoint, bold)] = idx;
+            return idx;
+        }
+    }
+
+    /// <summary>The typeface for a face index of <see cref="FaceFor"/>.</summary>
+    public static SKTypeface Face(int index, bool bold)
+    {
+        if (index == 0) return Get(bold);
+        lock (Gate) return Faces[index];
+    }
+
     static bool HasCyrillic(SKTypeface t)
     {
         using var f = new SKFont(t);

@@ -20,7 +20,7 @@ public sealed class DesktopLocalNotificationService : ILocalNotificationService
     DesktopNotificationSchedule? _schedule;
     string? _lastLoadError;
 
-    public event Action<int>? Cancelled;
+    public event Action<CancelledReminder>? Cancelled;
 
     public DesktopLocalNotificationService(string folder, Func<DateTime> now, Func<TimeZoneInfo> zone)
     {
@@ -81,7 +81,16 @@ public sealed class DesktopLocalNotificationService : ILocalNotificationService
         var entry = s.Notifications[index];
         s.Notifications.RemoveAt(index);
         SaveOrUndo(s, () => s.Notifications.Insert(index, entry));
-        Cancelled?.Invoke(id);
+        Cancelled?.Invoke(new CancelledReminder(id, entry.DesktopHandle));
+    }
+
+    public void RememberDesktopHandle(int id, uint handle)
+    {
+        if (!TryLoad()) return;
+        var entry = _schedule!.Notifications.Find(n => n.Id == id);
+        if (entry == null) return;
+        entry.DesktopHandle = handle;
+        TrySave(_schedule);
     }
 
     public IReadOnlyList<DueReminder> DeliverDue()

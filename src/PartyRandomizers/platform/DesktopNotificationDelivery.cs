@@ -17,11 +17,11 @@ public sealed class DesktopNotificationDelivery : Behaviour
     ILocalNotificationService? _service;
     IDesktopNotifier? _notifier;
     float _sinceCheck;
-    readonly Dictionary<int, uint> _popups = new();
     readonly HashSet<int> _pending = new();
     readonly HashSet<int> _cancelled = new();
 
-    protected override void Start()
+    // Subscribed on creation: the reminder system cancels last run's reminder when it starts.
+    protected override void Awake()
     {
         var services = AppServices.Current;
         _service = services.LocalNotifications;
@@ -71,7 +71,7 @@ public sealed class DesktopNotificationDelivery : Behaviour
                 var handle = await _notifier.ShowAsync(reminder.Title, reminder.Text, IconPath(reminder.LargeIcon));
                 // Cancelled while the popup was on its way: take it down again.
                 if (_cancelled.Contains(reminder.Id)) await _notifier.CloseAsync(handle);
-                else _popups[reminder.Id] = handle;
+                else _service?.RememberDesktopHandle(reminder.Id, handle);
                 return;
             }
         }
@@ -84,11 +84,11 @@ public sealed class DesktopNotificationDelivery : Behaviour
         else Debug.Log($"Reminder: {reminder.Title} {reminder.Text}");
     }
 
-    void OnCancelled(int id)
+    void OnCancelled(CancelledReminder cancelled)
     {
-        Banner?.Close(id);
-        if (_popups.Remove(id, out var handle)) _ = CloseAsync(handle);
-        else if (_pending.Contains(id)) _cancelled.Add(id);
+        Banner?.Close(cancelled.Id);
+        if (cancelled.DesktopHandle is uint handle) _ = CloseAsync(handle);
+        else if (_pending.Contains(cancelled.Id)) _cancelled.Add(cancelled.Id);
     }
 
     async Task CloseAsync(uint handle)

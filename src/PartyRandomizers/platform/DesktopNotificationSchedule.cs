@@ -48,4 +48,6 @@ internal sealed class ScheduledNotificationEntry
     /// <summary>The same moment as an instant; due checks compare instants so clock changes do not matter.</summary>
     public DateTime FireTimeUtc { get; set; }
     public ScheduledNotificationState State { get; set; }
+    /// <summary>The desktop's handle of its popup, once shown.</summary>
+    public uint? DesktopHandle { get; set; }
 }

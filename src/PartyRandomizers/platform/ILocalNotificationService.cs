@@ -5,6 +5,9 @@ namespace PartyRandomizers.Platform;
 /// <summary>A reminder that fell due while the app runs and is to be shown now.</summary>
 public sealed record DueReminder(int Id, string Title, string Text, string? LargeIcon);
 
+/// <summary>A reminder taken off the schedule, with the desktop's handle of its popup when one was shown.</summary>
+public sealed record CancelledReminder(int Id, uint? DesktopHandle);
+
 /// <summary>The device's local notification service. Every call is made on the main thread.</summary>
 public interface ILocalNotificationService
 {
@@ -21,6 +24,9 @@ public interface ILocalNotificationService
     /// <summary>Marks every reminder whose time has come as delivered and returns them for showing.</summary>
     IReadOnlyList<DueReminder> DeliverDue();
 
+    /// <summary>Keeps the desktop's handle of a shown reminder, so a later cancel (even in a later run) can take it down.</summary>
+    void RememberDesktopHandle(int id, uint handle);
+
     /// <summary>Raised after an id was cancelled, so whatever shows it can take it down.</summary>
-    event Action<int>? Cancelled;
+    event Action<CancelledReminder>? Cancelled;
 }

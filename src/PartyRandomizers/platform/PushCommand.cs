@@ -15,9 +15,9 @@ public sealed class PushCommand : ICommand
         "  Delivers a push message to the app's inbox (DIR/Inbox/).\n" +
         "  --data-dir DIR   the app's data folder (default: the app's usual per-user folder)\n" +
         "  --sender NAME    the sender written to the log (default: \"local\")\n" +
-        "  --data KEY=VALUE one data entry; repeat for more. The app reads ConcreteRouletteData,\n" +
-        "                   a JSON object naming a catalogue roulette:\n" +
-        "  Example: PartyRandomizers push --sender test --data ConcreteRouletteData='{\"Name\":\"Who pays?\"}'";
+        "  --data KEY=VALUE one data entry; repeat for more. The app reads ConcreteRouletteData, a JSON\n" +
+        "                   object whose Name is a catalogue roulette's name, and opens that roulette.\n" +
+        "  Example: PartyRandomizers push --sender test --data ConcreteRouletteData='{\"Name\":\"Кто платит?\"}'";
 
     public string Name => "push";
     public string Summary => "drop a push message into the app's inbox";

@@ -62,6 +62,8 @@ public class InputFieldTests
     [InlineData(ContentType.Standard, 0, "cut<C-a><C-x><C-v><C-v>", "cutcut", 6)]
     [InlineData(ContentType.Standard, 0, "a😀<BS>b", "ab", 2)]
     [InlineData(ContentType.Standard, 0, "x<Left><BS><Del><Del>", "", 0)]
+    [InlineData(ContentType.Standard, 0, "крути барабан<C-Left><C-BS>", "барабан", 0)]
+    [InlineData(ContentType.Standard, 0, "one two three<Home><C-Right><C-Del>", "one three", 3)]
     [InlineData(ContentType.IntegerNumber, 0, "-12a3", "-123", 4)]
     [InlineData(ContentType.IntegerNumber, 0, "5<Home>-", "-5", 1)]
     [InlineData(ContentType.IntegerNumber, 0, "1-2+", "12", 2)]
@@ -97,6 +99,7 @@ public class InputFieldTests
         f.T.Input.Click(UiFixture.Center(field)).Type("Маша");
         f.T.Step(4);
         Assert.True(field.IsFocused);
+        Assert.True(f.T.Runtime.EventSystem.IsEditingText);
         Assert.True(f.T.Platform.TextInputActive);
         Assert.False(placeholder.Enabled);
         Assert.Equal(1, changes);
@@ -104,6 +107,7 @@ public class InputFieldTests
         f.T.Input.Press(KeyCode.Return);
         f.T.Step(3);
         Assert.False(field.IsFocused);
+        Assert.False(f.T.Runtime.EventSystem.IsEditingText);
         Assert.False(f.T.Platform.TextInputActive);
         Assert.Equal(["Маша"], ended);
 
@@ -111,6 +115,22 @@ public class InputFieldTests
         f.T.Step(6);
         Assert.False(field.IsFocused);
         Assert.Equal(["Маша", "Маша!"], ended);
+        Assert.Null(f.T.Runtime.EventSystem.CurrentSelected);
+    }
+
+    [Fact]
+    public void Hiding_a_focused_field_ends_its_edit_and_the_text_input()
+    {
+        var (f, field, _) = Field();
+        using var _ = f;
+        var ended = new List<string>();
+        field.OnEndEdit.AddListener(ended.Add);
+        f.T.Input.Click(UiFixture.Center(field)).Type("Петя");
+        f.T.Step(3);
+        field.GameObject.SetActive(false);
+        Assert.False(field.IsFocused);
+        Assert.False(f.T.Platform.TextInputActive);
+        Assert.Equal(["Петя"], ended);
         Assert.Null(f.T.Runtime.EventSystem.CurrentSelected);
     }
 

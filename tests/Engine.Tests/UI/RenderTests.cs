@@ -68,4 +68,22 @@ public class RenderTests
         if (mode == TextOverflow.Ellipsis) Assert.EndsWith("…", layout.Display);
         else Assert.True(label.RenderedFontSize < 40);
     }
+
+    [Theory]
+    [InlineData("один\r\nдва\rтри", 3)]
+    [InlineData("один\tдва", 1)]
+    [InlineData("", 1)]
+    public void Line_breaks_in_any_convention_start_new_lines(string text, int lines)
+    {
+        Label label = null!;
+        using var f = new UiFixture(root =>
+        {
+            label = UiFixture.Box("Text", root, 360, 640, 600, 400).GameObject.AddComponent<Label>();
+            label.Text = text;
+        });
+        var layout = label.LayoutFor(label.RectTransform.Rect);
+        Assert.Equal(lines, layout.Lines.Count);
+        Assert.DoesNotContain('\r', layout.Display);
+        Assert.DoesNotContain('\t', layout.Display);
+    }
 }

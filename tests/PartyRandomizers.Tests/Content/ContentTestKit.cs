@@ -21,9 +21,11 @@ static class ContentTestKit
         rt.Step(); // let continuations posted at completion run
     }
 
-    public static byte[] Png(int size, SKColor color)
+    public static byte[] Png(int size, SKColor color) => Png(size, size, color);
+
+    public static byte[] Png(int width, int height, SKColor color)
     {
-        using var bmp = new SKBitmap(size, size);
+        using var bmp = new SKBitmap(width, height);
         bmp.Erase(color);
         using var img = SKImage.FromBitmap(bmp);
         using var data = img.Encode(SKEncodedImageFormat.Png, 100);

@@ -23,6 +23,7 @@ public sealed class IconTests : IDisposable
         _server.Map("/missing.png", 404, "nope"u8.ToArray());
         _server.Map("/big.png", 200, new byte[InternetImageGet.DefaultMaxBytes + 1]);
         _server.Map("/text.png", 200, "not an image"u8.ToArray());
+        _server.Map("/wide.png", 200, ContentTestKit.Png(InternetImageGet.MaxSide + 1, 1, SKColors.Red));
         _server.MapNeverAnswer("/slow.png");
     }
 
@@ -87,6 +88,7 @@ public sealed class IconTests : IDisposable
     [InlineData("/missing.png", "HTTP 404")]
     [InlineData("/big.png", "allowed")]
     [InlineData("/text.png", "Icon 'Bad' left out")]
+    [InlineData("/wide.png", "pixels a side")]
     public void A_failed_download_leaves_the_entry_out_caches_nothing_and_still_ends(string path, string logged)
     {
         _rt.StepUntilDone(Run(Lookup(), "Bad", _server.Url(path)));

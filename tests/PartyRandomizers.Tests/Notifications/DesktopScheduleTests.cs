@@ -91,13 +91,29 @@ public class DesktopScheduleTests : IDisposable
     {
         var s = Service();
         var id = Schedule(s, _clock.Now);
-        var cancelled = new List<int>();
+        var cancelled = new List<CancelledReminder>();
         s.Cancelled += cancelled.Add;
 
         s.Cancel(id);
         s.Cancel(12345); // unknown ids are no error
-        Assert.Equal(new[] { id }, cancelled);
+        Assert.Equal(new[] { new CancelledReminder(id, null) }, cancelled);
         Assert.Equal(NotificationStatus.NotFound, s.CheckStatus(id));
+    }
+
+    [Fact]
+    public void The_popup_handle_is_kept_so_the_next_run_can_clear_it()
+    {
+        var s = Service();
+        var id = Schedule(s, _clock.Now);
+        _clock.Now = new DateTime(2026, 12, 24, 12, 0, 0);
+        s.DeliverDue();
+        s.RememberDesktopHandle(id, 77);
+
+        var next = Service();
+        var cancelled = new List<CancelledReminder>();
+        next.Cancelled += cancelled.Add;
+        next.Cancel(id);
+        Assert.Equal(new[] { new CancelledReminder(id, 77) }, cancelled);
     }
 
     [Fact]

@@ -96,6 +96,23 @@ public class ReminderDeliveryTests : IDisposable
     }
 
     [Fact]
+    public void Re_arming_after_delivery_clears_the_popup_from_the_desktop()
+    {
+        var id = ScheduleForTomorrowNoon();
+        var desktop = new RecordingDesktopNotifier();
+        Run(desktop);
+        _test.Runtime.Prefs.SetInt("ID", id);
+        ReachNoon();
+        var shown = Assert.Single(desktop.Shown);
+
+        new AndroidLocalNotification(key => key).Create(); // what the next start does
+
+        Assert.Equal(new[] { shown.Handle }, desktop.Closed);
+        Assert.NotEqual(id, _test.Runtime.Prefs.GetInt("ID"));
+        Assert.Equal(NotificationStatus.Scheduled, _service.CheckStatus(_test.Runtime.Prefs.GetInt("ID")));
+    }
+
+    [Fact]
     public void A_failing_popup_falls_back_to_the_banner()
     {
         ScheduleForTomorrowNoon();

@@ -13,7 +13,8 @@ namespace ImageGetSystem
         {
             try
             {
-                if (FileWork.LocalDataFileCheck(path, name))
+                // A name that could leave the folder never reaches the file system; the packaged image is tried instead.
+                if (IconKey.IsSafeFileName(name, out _) && FileWork.LocalDataFileCheck(path, name))
                     return Task.FromResult(SpriteWork.LoadSprite(Path.Combine(path, name)));
                 var key = name.Replace(".png", "", StringComparison.Ordinal);
                 var texture = Resources.LoadTexture("Images/" + key)

@@ -16,7 +16,8 @@ public sealed class FakeLocalNotificationService : ILocalNotificationService
     public Dictionary<string, Exception> Failures { get; } = new();
     readonly List<DueReminder> _due = new();
 
-    public event Action<int>? Cancelled;
+    public Dictionary<int, uint> DesktopHandles { get; } = new();
+    public event Action<CancelledReminder>? Cancelled;
 
     public void RegisterChannel(NotificationChannelSettings channel)
     {
@@ -48,8 +49,10 @@ public sealed class FakeLocalNotificationService : ILocalNotificationService
         Fail("cancel");
         CancelledIds.Add(id);
         Statuses.Remove(id);
-        Cancelled?.Invoke(id);
+        Cancelled?.Invoke(new CancelledReminder(id, DesktopHandles.Remove(id, out var h) ? h : null));
     }
+
+    public void RememberDesktopHandle(int id, uint handle) => DesktopHandles[id] = handle;
 
     /// <summary>Makes a sent reminder fall due at the next <see cref="DeliverDue"/>.</summary>
     public void MakeDue(int id)
