@@ -31,11 +31,16 @@ public sealed class ConsoleFileLog : ILogSink, IDisposable
     {
         var line = level switch { LogLevel.Warning => "[warn] " + message, LogLevel.Error => "[error] " + message, _ => message };
         if (Console) (level == LogLevel.Error ? System.Console.Error : System.Console.Out).WriteLine(line);
-        try { _file?.WriteLine($"{DateTime.Now:yyyy-MM-dd HH:mm:ss.fff} {line}"); }
-        catch (Exception e) { System.Console.Error.WriteLine($"[log] write failed: {e.Message}"); }
+        if (_file == null) return;
+        // Platform services may log from their own threads.
+        lock (_file)
+        {
+            try { _file.WriteLine($"{DateTime.Now:yyyy-MM-dd HH:mm:ss.fff} {line}"); }
+            catch (Exception e) { System.Console.Error.WriteLine($"[log] write failed: {e.Message}"); }
+        }
     }
 
-    public void Dispose() => _file?.Dispose();
+    public void Dispose() { if (_file != null) lock (_file) _file.Dispose(); }
 }
 
 /// <summary>Keeps every line in memory; tests read it.</summary>
@@ -50,7 +55,7 @@ public sealed class MemoryLog : ILogSink
 /// <summary>The debug log: free-text lines for the developer.</summary>
 public static class Debug
 {
-    static ILogSink Sink => Runtime.Current?.Log ?? FallbackSink;
+    static ILogSink Sink => Runtime.ForLogging?.Log ?? FallbackSink;
     public static ILogSink FallbackSink { get; set; } = new ConsoleFileLog(null);
 
     public static void Log(object? message) => Sink.Write(LogLevel.Info, message?.ToString() ?? "Null");

@@ -22,6 +22,12 @@ public sealed partial class Runtime : IDisposable
     public static Runtime? Current => _current;
     public static Runtime Require() => _current ?? throw new InvalidOperationException("No engine runtime on this thread");
 
+    // Flows into tasks and threads started from the frame loop, so their log lines reach this runtime's log.
+    static readonly AsyncLocal<Runtime?> Ambient = new();
+
+    /// <summary>The runtime whose log a line written on a background thread belongs to.</summary>
+    internal static Runtime? ForLogging => _current ?? Ambient.Value;
+
     public FrameClock Clock { get; } = new();
     public InputSnapshot InputState { get; private set; } = new();
     public SceneManager Scenes { get; }
@@ -67,6 +73,7 @@ public sealed partial class Runtime : IDisposable
     public void MakeCurrent()
     {
         _current = this;
+        Ambient.Value = this;
         SyncContext.BindToCurrentThread();
         SynchronizationContext.SetSynchronizationContext(SyncContext);
     }
@@ -214,6 +221,7 @@ public sealed partial class Runtime : IDisposable
         _disposed = true;
         RunPhase(DisposeHooks);
         if (_current == this) _current = null;
+        if (Ambient.Value == this) Ambient.Value = null;
         (Log as IDisposable)?.Dispose();
     }
 }
