@@ -29,16 +29,7 @@ public class ScreenFrameBench
     [GlobalSetup]
     public void Setup()
     {
-        _dataDir = Path.Combine(Path.GetTempPath(), "pr-screen-bench-" + Guid.NewGuid().ToString("N"));
-        _runtime = new Runtime(new RuntimeOptions
-        {
-            PersistentDataPath = _dataDir,
-            ResourcesPath = Path.Combine(AppContext.BaseDirectory, "Resources"),
-            Random = new SystemRandomSource(1),
-            Log = new MemoryLog(),
-        });
-        _runtime.SetScreenSize(540, 960);
-        _runtime.Prefs.SetInt("PrivacyPolicyWasShown", 1);
+        _runtime = BenchApp.NewRuntime("screen", 540, 960, out _dataDir);
         // The real start: the boot scene loads the content and then the main scene.
         AppScenes.RegisterAll(_runtime);
         _runtime.Scenes.LoadNow("Boot");

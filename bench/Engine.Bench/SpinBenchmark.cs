@@ -28,16 +28,7 @@ public class SpinBenchmark
     [GlobalSetup]
     public void Setup()
     {
-        _dataDir = Path.Combine(Path.GetTempPath(), "pr-spin-bench-" + Guid.NewGuid().ToString("N"));
-        _runtime = new Runtime(new RuntimeOptions
-        {
-            PersistentDataPath = _dataDir,
-            ResourcesPath = Path.Combine(AppContext.BaseDirectory, "Resources"),
-            Random = new SystemRandomSource(1),
-            Log = new MemoryLog(),
-        });
-        _runtime.SetScreenSize(720, 1280);
-        _runtime.Prefs.SetInt("PrivacyPolicyWasShown", 1);
+        _runtime = BenchApp.NewRuntime("spin", 720, 1280, out _dataDir);
         _runtime.Scenes.Register(MainSceneBuilder.SceneName, MainSceneBuilder.Build);
         _runtime.Scenes.LoadNow(MainSceneBuilder.SceneName);
         _runtime.Step(Step);

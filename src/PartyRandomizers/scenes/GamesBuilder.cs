@@ -42,14 +42,7 @@ namespace PartyRandomizers.Scenes
             var finger = UiObject("FingerChooserCard", root, new Vector2(0, 1), new Vector2(1, 1), new Vector2(0.5f, 1));
             finger.RectTransform!.SizeDelta = new Vector2(-40, 170);
             finger.RectTransform.AnchoredPosition = new Vector2(0, -20);
-            var fingerImage = finger.AddComponent<Image>();
-            fingerImage.Shape = ImageShape.RoundedRectangle;
-            fingerImage.CornerRadius = GamesLook.Radius;
-            fingerImage.Color = GamesLook.FingerCard;
-            fingerImage.GradientTop = GamesLook.FingerCardTop;
-            fingerImage.ShadowSize = 12;
-            var fingerButton = finger.AddComponent<Button>();
-            fingerButton.TargetGraphic = fingerImage;
+            var fingerButton = CardButton(finger, GamesLook.FingerCard, GamesLook.FingerCardTop, shadow: 12);
             var starter = finger.AddComponent<FingerGameStarter>();
             starter._button = fingerButton;
             var fingerTitle = LocalizedLabel(finger.RectTransform, "Title", "GamesFingerChooser", 38, bold: true);
@@ -98,14 +91,7 @@ namespace PartyRandomizers.Scenes
         {
             var tile = GameObject.CreateUI("GameTile");
             tile.RectTransform!.SizeDelta = GamesLook.TileSize;
-            var card = tile.AddComponent<Image>();
-            card.Shape = ImageShape.RoundedRectangle;
-            card.CornerRadius = GamesLook.Radius;
-            card.Color = GamesLook.Card;
-            card.GradientTop = GamesLook.CardTop;
-            card.ShadowSize = 10;
-            var button = tile.AddComponent<Button>();
-            button.TargetGraphic = card;
+            var button = CardButton(tile, GamesLook.Card, GamesLook.CardTop, shadow: 10);
 
             var iconBack = UiObject("IconBack", tile.RectTransform, new Vector2(0.5f, 1), new Vector2(0.5f, 1), new Vector2(0.5f, 1));
             iconBack.RectTransform!.SizeDelta = new Vector2(190, 190);
@@ -149,6 +135,20 @@ namespace PartyRandomizers.Scenes
             presentor._soonLabel = soonLabel;
             presentor._button = button;
             return tile;
+        }
+
+        /// <summary>A rounded gradient card that is also the button over it.</summary>
+        static Button CardButton(GameObject go, Color bottom, Color top, float shadow)
+        {
+            var card = go.AddComponent<Image>();
+            card.Shape = ImageShape.RoundedRectangle;
+            card.CornerRadius = GamesLook.Radius;
+            card.Color = bottom;
+            card.GradientTop = top;
+            card.ShadowSize = shadow;
+            var button = go.AddComponent<Button>();
+            button.TargetGraphic = card;
+            return button;
         }
 
         static RectTransform ScreenRoot(MainSceneContext ctx, ScreenType type)
