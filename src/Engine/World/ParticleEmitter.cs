@@ -5,7 +5,7 @@ namespace Engine.World;
 
 /// <summary>
 /// Small emitter of glowing dots with lifetime. Particles are born in world space around the emitter
-/// (so a moving emitter leaves a trail), drift outwards, shrink and fade; drawn additively.
+/// (so a moving emitter leaves a trail), drift outwards, shrink and fade; their light adds up where they cross.
 /// Random draws go through <see cref="Rng"/>; the particle store is a fixed array, so frames do not allocate.
 /// </summary>
 public class ParticleEmitter : WorldDrawable
@@ -38,13 +38,8 @@ public class ParticleEmitter : WorldDrawable
     [NotCloned] int _count;
     [NotCloned] float _toEmit;
     [NotCloned] float _played;
-    [NotCloned] SKPaint? _paint;
-    [NotCloned] SKColorFilter? _tint;
-    [NotCloned] Color _tintColor;
-    [NotCloned] SKImage? _tinted;
-    [NotCloned] int _tintAge;
-
-    static readonly SKSamplingOptions Sampling = new(SKFilterMode.Linear, SKMipmapMode.None);
+    // Dots are added up light on light, as they glow.
+    [NotCloned] SoftDotLayer? _dots;
 
     public int ParticleCount => _count;
 
@@ -129,31 +124,23 @@ public class ParticleEmitter : WorldDrawable
     public override void Draw(SKCanvas canvas, float pixelsPerUnit)
     {
         if (_count == 0) return;
-        if (_paint == null) _paint = new SKPaint { IsAntialias = true, BlendMode = SKBlendMode.Plus };
-        if (_tint == null || _tintColor != StartColor)
-        {
-            _tint?.Dispose();
-            _tint = SKColorFilter.CreateBlendMode(StartColor.ToSK(), SKBlendMode.Modulate);
-            _tintColor = StartColor;
-            _tinted?.Dispose();
-            _tinted = null;
-            _tintAge = 0;
-        }
-        // A colour filter sends every dot through the backend's slow path; a colour that stays gets its own
-        // tinted dot (a colour being eased keeps the filter rather than remaking the dot every frame).
-        if (_tinted == null && ++_tintAge >= 2) _tinted = GlowDot.Tinted(_tint);
-        _paint.ColorFilter = _tinted == null ? _tint : null;
-        var image = _tinted ?? GlowDot.Image;
-        var src = SKRect.Create(0, 0, image.Width, image.Height);
+        _dots ??= new SoftDotLayer();
+        _dots.Begin(canvas);
+        var color = StartColor;
         for (var i = 0; i < _count; i++)
         {
             ref var p = ref _particles[i];
             var k = p.Age / p.Life;
-            var alpha = (1f - k) * (1f - k);
             // Dots fade out and shrink to half their size over their life.
-            var half = p.Size * (1f - 0.5f * k);
-            _paint.Color = new SKColor(255, 255, 255, (byte)Math.Clamp((int)(alpha * 255f), 0, 255));
-            canvas.DrawImage(image, src, new SKRect(p.Position.X - half, p.Position.Y - half, p.Position.X + half, p.Position.Y + half), Sampling, _paint);
+            var fade = (1f - k) * (1f - k);
+            _dots.Add(p.Position, p.Size * (1f - 0.5f * k), color with { A = color.A * fade });
         }
+        _dots.End(canvas);
+    }
+
+    protected internal override void OnDestroy()
+    {
+        _dots?.Dispose();
+        _dots = null;
     }
 }

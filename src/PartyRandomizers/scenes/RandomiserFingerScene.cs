@@ -49,10 +49,8 @@ namespace PartyRandomizers.Scenes
             count.Alignment = TextAnchor.MiddleLeft;
 
             var spinnerRt = L.Element("RotateImage", root, new Vector2(0.5f, 0f), new Vector2(0, 190), new Vector2(270, 270));
-            var spinner = spinnerRt.GameObject.AddComponent<Image>();
-            spinner.Sprite = RandomiserArt.DashedRing(new SkiaSharp.SKColor(255, 255, 255));
+            var spinner = spinnerRt.GameObject.AddComponent<DashedRingGraphic>();
             spinner.Color = new Color(1, 1, 1, 0.85f);
-            spinner.RaycastTarget = false;
 
             var startRt = L.Element("StartGame", root, new Vector2(0.5f, 0f), new Vector2(0, 190), new Vector2(200, 200));
             var start = L.PillButton(startRt, L.Accent, L.AccentTop, 100);

@@ -4,74 +4,128 @@ using SkiaSharp;
 
 namespace Randomizers.Views
 {
-    /// <summary>The glowing ring under a finger; its colour follows the circle's first particle effect, eased.</summary>
+    /// <summary>
+    /// The glowing ring under a finger; its colour follows the circle's first particle effect, eased. The still part
+    /// comes from images kept per size and colour, copied at whole pixels; a colour change mixes the old colour's
+    /// image into the new one's. Only the turning arcs are painted every frame.
+    /// </summary>
     public sealed class FingerGlowRing : WorldDrawable
     {
         public ParticleEmitter? ColorSource;
         public float Radius = 0.78f;
-        Color _shown = Color.White;
+
+        const float PopSeconds = 0.18f;
+        static readonly SKSamplingOptions Copy = new(SKFilterMode.Nearest);
+
+        Color _from = Color.White, _to = Color.White;
+        float _mix = 1f; // how far the shown colour has gone from _from to _to
         bool _hasColor;
         float _age;
 
-        // Drawn every frame for every finger: the paints are kept, only their colours change.
-        [NotCloned] SKPaint? _fill, _glow, _ring, _arcs, _dot;
+        [NotCloned] GlowRingPainter? _painter;
+        [NotCloned] GlowRingImages? _fromImages, _toImages;
+        [NotCloned] ImageMix? _mixer;
+        [NotCloned] SKPaint? _arcs, _copy;
+
+        /// <summary>The colour shown now.</summary>
+        public Color ShownColor => _mix >= 1f ? _to : Skia.Lerp(_from, _to, _mix);
 
         protected override void Update()
         {
             _age += Time.DeltaTime;
             if (ColorSource == null) return;
             var target = ColorSource.StartColor;
-            if (!_hasColor) { _shown = target; _hasColor = true; }
-            else _shown = Skia.Lerp(_shown, target, Math.Clamp(Time.DeltaTime * 8f, 0, 1));
+            if (!_hasColor)
+            {
+                _from = _to = target;
+                _mix = 1f;
+                _hasColor = true;
+                return;
+            }
+            if (target != _to)
+            {
+                // A change during a change starts from whichever colour shows more.
+                if (_mix >= 0.5f)
+                {
+                    _from = _to;
+                    (_fromImages, _toImages) = (_toImages, _fromImages);
+                }
+                _to = target;
+                _mix = 0f;
+            }
+            if (_mix < 1f)
+            {
+                _mix += (1f - _mix) * Math.Clamp(Time.DeltaTime * 8f, 0, 1);
+                if (_mix > 0.995f)
+                {
+                    _mix = 1f;
+                    _fromImages?.Clear();
+                }
+            }
         }
 
-        void EnsurePaints()
+        void Ensure()
         {
-            if (_fill != null) return;
-            _fill = new SKPaint { IsAntialias = true };
-            _glow = new SKPaint { IsAntialias = true, Style = SKPaintStyle.Stroke, StrokeWidth = 0.22f, MaskFilter = SKMaskFilter.CreateBlur(SKBlurStyle.Normal, 0.16f) };
-            _ring = new SKPaint { IsAntialias = true, Style = SKPaintStyle.Stroke, StrokeWidth = 0.075f };
+            if (_painter != null) return;
+            _painter = new GlowRingPainter();
+            _fromImages = new GlowRingImages(_painter);
+            _toImages = new GlowRingImages(_painter);
+            _mixer = new ImageMix();
             _arcs = new SKPaint { IsAntialias = true, Style = SKPaintStyle.Stroke, StrokeWidth = 0.06f, StrokeCap = SKStrokeCap.Round };
-            _dot = new SKPaint { IsAntialias = true };
+            _copy = new SKPaint();
         }
 
         public override void Draw(SKCanvas canvas, float pixelsPerUnit)
         {
-            EnsurePaints();
-            var col = ColorSource != null && !_hasColor ? ColorSource.StartColor : _shown;
-            var pop = Math.Min(1f, _age / 0.18f);
+            Ensure();
+            var col = ColorSource != null && !_hasColor ? ColorSource.StartColor : ShownColor;
+            var pop = Math.Min(1f, _age / PopSeconds);
             var r = Radius * (0.6f + 0.4f * pop) * (1f + 0.035f * MathF.Sin(_age * 5f));
             var main = Skia.Sk(col);
 
-            using (var shader = SKShader.CreateRadialGradient(new SKPoint(0, 0), r * 1.05f,
-                       new[] { main.WithAlpha(120), main.WithAlpha(40), main.WithAlpha(0) }, new[] { 0f, 0.7f, 1f }, SKShaderTileMode.Clamp))
-            {
-                _fill!.Shader = shader;
-                canvas.DrawCircle(0, 0, r * 1.05f, _fill);
-                _fill.Shader = null;
-            }
-            _glow!.Color = main.WithAlpha(170);
-            canvas.DrawCircle(0, 0, r, _glow);
-            _ring!.Color = Blend(main, SKColors.White, 0.45f);
-            canvas.DrawCircle(0, 0, r, _ring);
+            // While it pops up the ring changes size every frame: painted, not cached.
+            if (pop < 1f || !_hasColor || !DrawCached(canvas, r)) _painter!.Paint(canvas, main, r);
 
             _arcs!.Color = main.WithAlpha(220);
             var rr = r + 0.17f;
             var rect = new SKRect(-rr, -rr, rr, rr);
             var spin = _age * 90f;
             for (var i = 0; i < 3; i++) canvas.DrawArc(rect, spin + i * 120f, 46f, false, _arcs);
+        }
 
-            _dot!.Color = Blend(main, SKColors.White, 0.7f);
-            canvas.DrawCircle(0, 0, 0.1f, _dot);
+        bool DrawCached(SKCanvas canvas, float r)
+        {
+            var m = canvas.TotalMatrix;
+            // Only a plain scale and move keep the ring round and upright.
+            if (m.SkewX != 0 || m.SkewY != 0 || m.Persp0 != 0 || m.Persp1 != 0 || m.Persp2 != 1) return false;
+            var scale = MathF.Abs(m.ScaleX);
+            if (!(scale > 0f) || MathF.Abs(MathF.Abs(m.ScaleY) - scale) > scale * 1e-4f) return false;
+            var centre = m.MapPoint(0, 0);
+            if (!float.IsFinite(centre.X) || !float.IsFinite(centre.Y)) return false;
+
+            var size = (int)MathF.Round(r * scale * 2f);
+            var to = _toImages!.Get(_to, size, scale);
+            if (to == null) return false;
+            var image = to.Image;
+            if (_mix < 1f)
+            {
+                var from = _fromImages!.Get(_from, size, scale);
+                if (from == null) return false;
+                image = _mixer!.Mix(from.Pixels, to.Pixels, _mix);
+                if (image == null) return false;
+            }
+            canvas.Save();
+            canvas.ResetMatrix();
+            canvas.DrawImage(image, (int)MathF.Round(centre.X) - to.Half, (int)MathF.Round(centre.Y) - to.Half, Copy, _copy);
+            canvas.Restore();
+            return true;
         }
 
         protected override void OnDestroy()
         {
-            _fill?.Dispose(); _glow?.Dispose(); _ring?.Dispose(); _arcs?.Dispose(); _dot?.Dispose();
-            _fill = _glow = _ring = _arcs = _dot = null;
+            _fromImages?.Dispose(); _toImages?.Dispose(); _mixer?.Dispose(); _painter?.Dispose();
+            _arcs?.Dispose(); _copy?.Dispose();
+            _fromImages = _toImages = null; _mixer = null; _painter = null; _arcs = _copy = null;
         }
-
-        static SKColor Blend(SKColor a, SKColor b, float t)
-            => new((byte)(a.Red + (b.Red - a.Red) * t), (byte)(a.Green + (b.Green - a.Green) * t), (byte)(a.Blue + (b.Blue - a.Blue) * t), 255);
     }
 }

@@ -4,14 +4,22 @@ using SkiaSharp;
 
 namespace Randomizers.Views
 {
-    /// <summary>The run's marker: a bright spiked halo around the circle it sits on.</summary>
+    /// <summary>
+    /// The run's marker: a bright spiked halo around the circle it sits on. The halo and ring stay the same, so they
+    /// are drawn once as an image and copied at whole pixels wherever the marker jumps; the turning spikes are one path.
+    /// </summary>
     public sealed class JumpMarkerView : WorldDrawable
     {
         public float Radius = 1.02f;
         public Color Tint = new(1f, 0.95f, 0.7f, 1f);
+        const float Margin = 0.8f; // the halo's half width and blur beyond the rim
+        static readonly SKSamplingOptions Copy = new(SKFilterMode.Nearest);
         float _age;
-        [NotCloned] SKPaint? _glow, _ring, _spike;
-        [NotCloned] SKPath? _spikePath;
+        [NotCloned] SKPaint? _glow, _ring, _spike, _copy;
+        [NotCloned] SKPath? _spikes;
+        [NotCloned] SKImage? _halo;
+        [NotCloned] float _haloScale;
+        [NotCloned] int _haloHalf;
 
         protected override void Update() => _age += Time.DeltaTime;
 
@@ -22,33 +30,70 @@ namespace Randomizers.Views
             _glow = new SKPaint { IsAntialias = true, Style = SKPaintStyle.Stroke, StrokeWidth = 0.3f, Color = c.WithAlpha(150), MaskFilter = SKMaskFilter.CreateBlur(SKBlurStyle.Normal, 0.2f) };
             _ring = new SKPaint { IsAntialias = true, Style = SKPaintStyle.Stroke, StrokeWidth = 0.09f, Color = SKColors.White };
             _spike = new SKPaint { IsAntialias = true, Color = c };
+            _copy = new SKPaint();
             using var b = new SKPathBuilder();
-            b.MoveTo(-0.07f, Radius + 0.08f);
-            b.LineTo(0, Radius + 0.34f);
-            b.LineTo(0.07f, Radius + 0.08f);
-            b.Close();
-            _spikePath = b.Detach();
+            for (var i = 0; i < 8; i++)
+            {
+                var a = i * 45f * Skia.Deg2Rad;
+                SKPoint At(float x, float y) => new(x * MathF.Cos(a) - y * MathF.Sin(a), x * MathF.Sin(a) + y * MathF.Cos(a));
+                b.MoveTo(At(-0.07f, Radius + 0.08f));
+                b.LineTo(At(0, Radius + 0.34f));
+                b.LineTo(At(0.07f, Radius + 0.08f));
+                b.Close();
+            }
+            _spikes = b.Detach();
+        }
+
+        void PaintHalo(SKCanvas canvas)
+        {
+            canvas.DrawCircle(0, 0, Radius, _glow!);
+            canvas.DrawCircle(0, 0, Radius, _ring!);
         }
 
         public override void Draw(SKCanvas canvas, float pixelsPerUnit)
         {
             Ensure();
-            canvas.DrawCircle(0, 0, Radius, _glow!);
-            canvas.DrawCircle(0, 0, Radius, _ring!);
+            if (!DrawHaloImage(canvas)) PaintHalo(canvas);
             canvas.Save();
             canvas.RotateDegrees(_age * 120f);
-            for (var i = 0; i < 8; i++)
-            {
-                canvas.DrawPath(_spikePath!, _spike!);
-                canvas.RotateDegrees(45f);
-            }
+            canvas.DrawPath(_spikes!, _spike!);
             canvas.Restore();
+        }
+
+        bool DrawHaloImage(SKCanvas canvas)
+        {
+            var m = canvas.TotalMatrix;
+            if (m.SkewX != 0 || m.SkewY != 0 || m.Persp0 != 0 || m.Persp1 != 0 || m.Persp2 != 1) return false;
+            var scale = MathF.Abs(m.ScaleX);
+            if (!(scale > 0f) || MathF.Abs(MathF.Abs(m.ScaleY) - scale) > scale * 1e-4f) return false;
+            var centre = m.MapPoint(0, 0);
+            if (!float.IsFinite(centre.X) || !float.IsFinite(centre.Y)) return false;
+            if (_halo == null || _haloScale != scale)
+            {
+                _halo?.Dispose();
+                _halo = null;
+                _haloScale = scale;
+                _haloHalf = (int)MathF.Ceiling((Radius + Margin) * scale);
+                if (_haloHalf > 1024) return false;
+                using var surface = SKSurface.Create(new SKImageInfo(2 * _haloHalf, 2 * _haloHalf, SKImageInfo.PlatformColorType, SKAlphaType.Premul));
+                if (surface == null) return false;
+                surface.Canvas.Clear(SKColors.Transparent);
+                surface.Canvas.Translate(_haloHalf, _haloHalf);
+                surface.Canvas.Scale(scale, scale);
+                PaintHalo(surface.Canvas);
+                _halo = surface.Snapshot();
+            }
+            canvas.Save();
+            canvas.ResetMatrix();
+            canvas.DrawImage(_halo, (int)MathF.Round(centre.X) - _haloHalf, (int)MathF.Round(centre.Y) - _haloHalf, Copy, _copy);
+            canvas.Restore();
+            return true;
         }
 
         protected override void OnDestroy()
         {
-            _glow?.Dispose(); _ring?.Dispose(); _spike?.Dispose(); _spikePath?.Dispose();
-            _glow = _ring = _spike = null; _spikePath = null;
+            _glow?.Dispose(); _ring?.Dispose(); _spike?.Dispose(); _copy?.Dispose(); _spikes?.Dispose(); _halo?.Dispose();
+            _glow = _ring = _spike = _copy = null; _spikes = null; _halo = null;
         }
     }
 }

@@ -44,21 +44,6 @@ namespace Randomizers.Views
             c.DrawCircle(m, m, m * 0.5f, core);
         }, "rays");
 
-        /// <summary>A ring of dashes fading round the circle: the waiting spinner around the start button.</summary>
-        public static Sprite DashedRing(SKColor color, int size = 320) => Make(size, size, c =>
-        {
-            var m = size / 2f;
-            var r = m - 14;
-            using var p = new SKPaint { IsAntialias = true, Style = SKPaintStyle.Stroke, StrokeWidth = 12, StrokeCap = SKStrokeCap.Round };
-            var rect = new SKRect(m - r, m - r, m + r, m + r);
-            const int n = 18;
-            for (var i = 0; i < n; i++)
-            {
-                p.Color = color.WithAlpha((byte)(60 + 195 * i / (n - 1)));
-                c.DrawArc(rect, i * 360f / n, 360f / n * 0.55f, false, p);
-            }
-        }, "dashed-ring");
-
         /// <summary>The frame of an input field: bright while editing, calm after.</summary>
         public static Sprite FieldFrame(int w, int h, SKColor border, SKColor fill, float borderWidth, bool glow) => Make(w, h, c =>
         {
