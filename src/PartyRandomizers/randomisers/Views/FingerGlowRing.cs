@@ -15,6 +15,10 @@ namespace Randomizers.Views
         public float Radius = 0.78f;
 
         const float PopSeconds = 0.18f;
+        // Ring images drawn per frame over all rings (about a millisecond each): many fingers changing colour at
+        // once spread the work over a few frames, showing the nearest size already drawn meanwhile.
+        const int RendersPerFrame = 3;
+        [ThreadStatic] static int _budgetFrame, _budgetLeft;
         static readonly SKSamplingOptions Copy = new(SKFilterMode.Nearest);
 
         Color _from = Color.White, _to = Color.White;
@@ -104,21 +108,40 @@ namespace Randomizers.Views
             if (!float.IsFinite(centre.X) || !float.IsFinite(centre.Y)) return false;
 
             var size = (int)MathF.Round(r * scale * 2f);
-            var to = _toImages!.Get(_to, size, scale);
-            if (to == null) return false;
-            var image = to.Image;
-            if (_mix < 1f)
+            var to = Get(_toImages!, _to, size, scale);
+            var from = _mix < 1f ? Get(_fromImages!, _from, size, scale) : null;
+            GlowRingImages.Entry? shown;
+            SKImage? image;
+            if (to != null && from != null && from.Size == to.Size)
             {
-                var from = _fromImages!.Get(_from, size, scale);
-                if (from == null) return false;
+                shown = to;
                 image = _mixer!.Mix(from.Pixels, to.Pixels, _mix);
-                if (image == null) return false;
             }
+            else
+            {
+                // Mid-change with one colour not drawn at this size yet: the one showing more, for this frame.
+                shown = to == null ? from : from == null ? to : _mix < 0.5f ? from : to;
+                image = shown?.Image;
+            }
+            if (shown == null || image == null) return false;
             canvas.Save();
             canvas.ResetMatrix();
-            canvas.DrawImage(image, (int)MathF.Round(centre.X) - to.Half, (int)MathF.Round(centre.Y) - to.Half, Copy, _copy);
+            canvas.DrawImage(image, (int)MathF.Round(centre.X) - shown.Half, (int)MathF.Round(centre.Y) - shown.Half, Copy, _copy);
             canvas.Restore();
             return true;
+        }
+
+        static GlowRingImages.Entry? Get(GlowRingImages images, Color color, int size, float scale)
+        {
+            if (images.Has(color, size, scale)) return images.Get(color, size, scale);
+            if (_budgetFrame != Time.FrameCount)
+            {
+                _budgetFrame = Time.FrameCount;
+                _budgetLeft = RendersPerFrame;
+            }
+            var render = _budgetLeft > 0;
+            if (render) _budgetLeft--;
+            return images.Get(color, size, scale, render);
         }
 
         protected override void OnDestroy()

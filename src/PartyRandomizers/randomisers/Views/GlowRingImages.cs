@@ -10,8 +10,8 @@ namespace Randomizers.Views
     /// </summary>
     internal sealed class GlowRingImages : IDisposable
     {
-        /// <summary>One ring image: its pixels, the image over them, and the centre's distance from the top left.</summary>
-        public sealed record Entry(SKBitmap Pixels, SKImage Image, int Half);
+        /// <summary>One ring image: its size in half pixels of radius, its pixels, the image over them, and the centre's distance from the top left.</summary>
+        public sealed record Entry(int Size, SKBitmap Pixels, SKImage Image, int Half);
 
         // The pulse spans about ten half-pixel sizes; more than this means the ring is changing size for good.
         const int MostSizes = 24;
@@ -26,19 +26,38 @@ namespace Randomizers.Views
         public Color Color => _color;
         public int Count => _sizes.Count;
 
-        /// <summary>The ring in <paramref name="color"/> with a radius of <paramref name="halfPixels"/> half pixels at <paramref name="scale"/> pixels a unit.</summary>
-        public Entry? Get(Color color, int halfPixels, float scale)
+        /// <summary>Whether the ring of that colour, size and scale is already drawn.</summary>
+        public bool Has(Color color, int halfPixels, float scale)
+            => color == _color && scale == _scale && _sizes.ContainsKey(halfPixels);
+
+        /// <summary>
+        /// The ring in <paramref name="color"/> with a radius of <paramref name="halfPixels"/> half pixels at
+        /// <paramref name="scale"/> pixels a unit. Without <paramref name="mayRender"/> a missing size gives the
+        /// nearest one already drawn in that colour, if any.
+        /// </summary>
+        public Entry? Get(Color color, int halfPixels, float scale, bool mayRender = true)
         {
-            if (color != _color || scale != _scale || _sizes.Count >= MostSizes && !_sizes.ContainsKey(halfPixels))
+            var same = color == _color && scale == _scale;
+            if (same && _sizes.TryGetValue(halfPixels, out var entry)) return entry;
+            if (!mayRender) return same ? Nearest(halfPixels) : null;
+            if (!same || _sizes.Count >= MostSizes)
             {
                 Clear();
                 _color = color;
                 _scale = scale;
             }
-            if (_sizes.TryGetValue(halfPixels, out var entry)) return entry;
             entry = Render(color, halfPixels, scale);
             if (entry != null) _sizes[halfPixels] = entry;
             return entry;
+        }
+
+        Entry? Nearest(int halfPixels)
+        {
+            Entry? best = null;
+            var gap = int.MaxValue;
+            foreach (var (size, e) in _sizes)
+                if (Math.Abs(size - halfPixels) < gap) { gap = Math.Abs(size - halfPixels); best = e; }
+            return best;
         }
 
         Entry? Render(Color color, int halfPixels, float scale)
@@ -62,7 +81,7 @@ namespace Randomizers.Views
                 bmp.Dispose();
                 return null;
             }
-            return new Entry(bmp, image, half);
+            return new Entry(halfPixels, bmp, image, half);
         }
 
         public void Clear()
