@@ -96,11 +96,8 @@ namespace Randomizers
             return null;
         }
 
-        bool IsPointerOverUIObject(int i)
-        {
-            var hits = EventSystem.Current.RaycastAll(Input.GetTouch(i).Position);
-            return hits.Count > 0;
-        }
+        // Asked for every finger every frame: the first hit is enough, and asking for it allocates nothing.
+        bool IsPointerOverUIObject(int i) => EventSystem.Current.IsPointerOverGameObject(Input.GetTouch(i).FingerId);
 
         GameObject createCircle(Touch touch)
         {
