@@ -15,11 +15,14 @@ public sealed class RenderCache : Behaviour
     [NotCloned] internal SKImage? Image;
     [NotCloned] internal int Key;
     [NotCloned] internal SKMatrix LastMatrix;
+    [NotCloned] internal PixelCache<int>? Still;
 
     protected internal override void OnDestroy()
     {
         Image?.Dispose();
         Surface?.Dispose();
+        Still?.Dispose();
+        Still = null;
         Image = null;
         Surface = null;
     }
