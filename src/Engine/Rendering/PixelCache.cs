@@ -111,6 +111,13 @@ public sealed class PixelCache<TKey> : IDisposable where TKey : IEquatable<TKey>
         c.Clear(SKColors.Transparent);
         c.SetMatrix(matrix);
         draw(c);
+        // A drawing that covers all its pixels (a backdrop) is kept as opaque: copying it needs no blending.
+        using var pixels = surface.PeekPixels();
+        if (pixels != null && RasterBlit.IsOpaque(pixels))
+        {
+            var opaque = SKImage.FromPixelCopy(pixels.Info.WithAlphaType(SKAlphaType.Opaque), pixels.GetPixels(), pixels.RowBytes);
+            if (opaque != null) return opaque;
+        }
         return surface.Snapshot();
     }
 

@@ -56,7 +56,7 @@ public static unsafe partial class RasterBlit
     /// Every destination pixel centre within the clip mapped back into the source (nearest or bilinear), tinted,
     /// over the destination. Pixels that map outside the source are left alone.
     /// </summary>
-    static void DrawMapped(SKPixmap dst, SKRectI clip, SKPixmap src, in SKMatrix toSource, bool bilinear, (uint C0, uint C1, uint C2, uint C3) m)
+    static void DrawMapped(SKPixmap dst, SKRectI clip, SKPixmap src, in SKMatrix toSource, bool bilinear, (uint C0, uint C1, uint C2, uint C3) m, bool oval)
     {
         uint* dp = (uint*)dst.GetPixels(), sp = (uint*)src.GetPixels();
         int dStride = dst.RowBytes / 4, sStride = src.RowBytes / 4, sw = src.Width, sh = src.Height;
@@ -74,6 +74,7 @@ public static unsafe partial class RasterBlit
             // The stretch of this row whose samples fall inside the source.
             float t0 = 0, t1 = clip.Width;
             if (!Within(u0, toSource.ScaleX, maxU, ref t0, ref t1) || !Within(v0, toSource.SkewY, maxV, ref t0, ref t1)) continue;
+            if (oval && !WithinOval(u0, v0, toSource.ScaleX, toSource.SkewY, sw, sh, bilinear ? 3 : 2, ref t0, ref t1)) continue;
             int x0 = (int)MathF.Ceiling(t0), x1 = Math.Min(clip.Width, (int)MathF.Floor(t1) + 1);
             if (x1 <= x0) continue;
             int fu = Fixed(u0 + toSource.ScaleX * x0), fv = Fixed(v0 + toSource.SkewY * x0);
@@ -144,6 +145,25 @@ public static unsafe partial class RasterBlit
         t0 = MathF.Max(t0, a);
         // The far end is exclusive; a step landing exactly on it is dropped by the clamp in the loops at worst.
         t1 = MathF.Min(t1, b - 1e-4f);
+        return t1 >= t0;
+    }
+
+    /// <summary>
+    /// Narrows [t0, t1] to the steps whose sample lies in the ellipse inscribed in the w x h source, widened by
+    /// <paramref name="spare"/> pixels for soft edges and the reach of the filter.
+    /// </summary>
+    static bool WithinOval(float u0, float v0, float du, float dv, int w, int h, float spare, ref float t0, ref float t1)
+    {
+        float a = w / 2f + spare, b = h / 2f + spare;
+        float p0 = (u0 - w / 2f) / a, q0 = (v0 - h / 2f) / b, dp = du / a, dq = dv / b;
+        // |(p0, q0) + t (dp, dq)| <= 1, a quadratic in t.
+        float qa = dp * dp + dq * dq, qb = p0 * dp + q0 * dq, qc = p0 * p0 + q0 * q0 - 1;
+        if (qa < 1e-12f) return qc <= 0 && t1 >= t0;
+        var disc = qb * qb - qa * qc;
+        if (disc < 0) return false;
+        var root = MathF.Sqrt(disc);
+        t0 = MathF.Max(t0, (-qb - root) / qa);
+        t1 = MathF.Min(t1, (-qb + root) / qa);
         return t1 >= t0;
     }
 

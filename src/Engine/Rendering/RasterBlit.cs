@@ -16,15 +16,17 @@ public static partial class RasterBlit
     /// Draws <paramref name="image"/> stretched over the local rectangle <paramref name="dst"/> with the canvas's
     /// matrix and a rectangular clip, multiplied by <paramref name="tint"/> (as a modulate filter and an alpha
     /// would). False when the canvas or the image cannot be reached this way; the caller then draws with Skia.
+    /// <paramref name="oval"/> says the picture lies within the ellipse inscribed in the image (a wheel), so its
+    /// corners are skipped.
     /// </summary>
-    public static bool TryDrawImage(SKCanvas canvas, SKImage image, SKRect dst, bool bilinear, SKColor tint)
+    public static bool TryDrawImage(SKCanvas canvas, SKImage image, SKRect dst, bool bilinear, SKColor tint, bool oval = false)
     {
         if (tint.Alpha == 0) return true;
         if (dst.Width == 0 || dst.Height == 0 || image.Width < 2 || image.Height < 2) return false;
         var target = TargetOf(canvas);
         if (target == null) return false;
         var source = _source ??= new SKPixmap();
-        if (!image.PeekPixels(source) || source.ColorType != target.ColorType || source.AlphaType != SKAlphaType.Premul) return false;
+        if (!image.PeekPixels(source) || source.ColorType != target.ColorType || source.AlphaType is not (SKAlphaType.Premul or SKAlphaType.Opaque)) return false;
 
         // Image pixels to device pixels: the rectangle mapping, then the canvas.
         var toDst = new SKMatrix(dst.Width / image.Width, 0, dst.Left, 0, dst.Height / image.Height, dst.Top, 0, 0, 1);
@@ -41,7 +43,22 @@ public static partial class RasterBlit
         if (IsWholePixelCopy(m, out var left, out var top))
             CopyTinted(target, clip, source, left, top, multiplier);
         else
-            DrawMapped(target, clip, source, inverse, bilinear, multiplier);
+            DrawMapped(target, clip, source, inverse, bilinear, multiplier, oval);
+        return true;
+    }
+
+    /// <summary>True when every pixel is fully opaque.</summary>
+    public static unsafe bool IsOpaque(SKPixmap pixels)
+    {
+        if (pixels.ColorType is not (SKColorType.Bgra8888 or SKColorType.Rgba8888)) return false;
+        var p = (uint*)pixels.GetPixels();
+        int stride = pixels.RowBytes / 4, w = pixels.Width;
+        for (var y = 0; y < pixels.Height; y++)
+        {
+            var row = new ReadOnlySpan<uint>(p + (long)y * stride, w);
+            // Alpha is the top byte: a row is opaque when no pixel is below 0xFF000000.
+            if (row.IndexOfAnyExceptInRange(0xFF000000u, 0xFFFFFFFFu) >= 0) return false;
+        }
         return true;
     }
 

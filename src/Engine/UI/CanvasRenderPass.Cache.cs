@@ -69,25 +69,25 @@ internal sealed partial class CanvasRenderPass
         cache.LastMatrix = m;
         if (turning)
         {
-            if (!RasterBlit.TryDrawImage(canvas, cache.Image, dst, bilinear: false, SKColors.White))
+            if (!RasterBlit.TryDrawImage(canvas, cache.Image, dst, bilinear: false, SKColors.White, cache.Oval))
                 canvas.DrawImage(cache.Image, dst, TurningSampling, _cachePaint ??= new SKPaint { IsAntialias = true });
         }
         else
         {
             // At rest the turned picture is kept in screen pixels as well.
-            _still = (cache.Image, dst);
+            _still = (cache.Image, dst, cache.Oval);
             (cache.Still ??= new PixelCache<int>()).Draw(canvas, dst, cache.Key, _drawStill ??= DrawStill);
         }
         canvas.Restore();
         return true;
     }
 
-    (SKImage Image, SKRect Dst) _still;
+    (SKImage Image, SKRect Dst, bool Oval) _still;
     Action<SKCanvas>? _drawStill;
 
     void DrawStill(SKCanvas canvas)
     {
-        if (!RasterBlit.TryDrawImage(canvas, _still.Image, _still.Dst, bilinear: true, SKColors.White))
+        if (!RasterBlit.TryDrawImage(canvas, _still.Image, _still.Dst, bilinear: true, SKColors.White, _still.Oval))
             canvas.DrawImage(_still.Image, _still.Dst, CacheSampling, _cachePaint ??= new SKPaint { IsAntialias = true });
     }
 

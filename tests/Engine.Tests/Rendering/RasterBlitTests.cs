@@ -156,4 +156,25 @@ public class RasterBlitTests
         Assert.True(RasterBlit.TryDrawImage(screen.Canvas, image, dst, true, SKColors.White)); // flattened: nothing to draw
         Assert.True(RasterBlit.TryDrawImage(screen.Canvas, image, dst, true, SKColors.Red.WithAlpha(0)));
     }
+
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void An_oval_picture_skips_only_its_corners(bool bilinear)
+    {
+        using var s = SKSurface.Create(new SKImageInfo(60, 40, SKImageInfo.PlatformColorType, SKAlphaType.Premul));
+        s.Canvas.Clear(SKColors.Transparent);
+        using (var p = new SKPaint { IsAntialias = true, Color = SKColors.Yellow }) s.Canvas.DrawOval(new SKRect(0, 0, 60, 40), p);
+        using var withoutCorner = s.Snapshot();
+        using (var p = new SKPaint { Color = SKColors.Red }) s.Canvas.DrawRect(0, 0, 3, 3, p);
+        using var withCorner = s.Snapshot();
+
+        using var plain = Screen();
+        using var oval = Screen();
+        Place(plain.Canvas, "turned");
+        Place(oval.Canvas, "turned");
+        RasterBlit.TryDrawImage(plain.Canvas, withoutCorner, new SKRect(0, 0, 64, 48), bilinear, SKColors.White);
+        RasterBlit.TryDrawImage(oval.Canvas, withCorner, new SKRect(0, 0, 64, 48), bilinear, SKColors.White, oval: true);
+        Assert.Equal((0.0, 0), Difference(plain, oval));
+    }
 }
