@@ -13,7 +13,7 @@ namespace Engine.Bench;
 /// One full button spin (6 s at 60 frames a second) of a 10-sector wheel on the real spin screen:
 /// each frame is the runtime's update plus drawing the whole screen. Per-frame median and worst are printed at the end.
 /// </summary>
-[SimpleJob(launchCount: 1, warmupCount: 2, iterationCount: 6, invocationCount: 1)]
+[SimpleJob(launchCount: 1, warmupCount: 2, iterationCount: MeasuredIterations, invocationCount: 1)]
 [MemoryDiagnoser]
 public class SpinBenchmark
 {
@@ -23,23 +23,37 @@ public class SpinBenchmark
     Runtime _runtime = null!;
     SKSurface _surface = null!;
     string _dataDir = "";
-    readonly List<double> _frameMs = new();
+    const int MeasuredIterations = 6;
+    // One list a spin; the summary takes the measured iterations (the last ones), not the jitting and warm-up runs.
+    readonly List<List<double>> _spins = new();
+
+    /// <summary>The window's default width (540 x 960) and the canvas's full size (720 x 1280).</summary>
+    [Params(540, 720)]
+    public int Width { get; set; }
+
+    int Height => Width * 16 / 9;
 
     [GlobalSetup]
     public void Setup()
     {
-        _runtime = BenchApp.NewRuntime("spin", 720, 1280, out _dataDir);
+        _runtime = BenchApp.NewRuntime("spin", Width, Height, out _dataDir);
+        // The rate window (it opens on the fourth spin) already dismissed: the spins are measured on their own.
+        _runtime.Prefs.SetInt(UIControl.Main.ShareApp.PlayCountKey, -1);
         _runtime.Scenes.Register(MainSceneBuilder.SceneName, MainSceneBuilder.Build);
         _runtime.Scenes.LoadNow(MainSceneBuilder.SceneName);
         _runtime.Step(Step);
-        _surface = SKSurface.Create(new SKImageInfo(720, 1280, SKImageInfo.PlatformColorType, SKAlphaType.Premul));
+        _surface = SKSurface.Create(new SKImageInfo(Width, Height, SKImageInfo.PlatformColorType, SKAlphaType.Premul));
         var variants = Enumerable.Range(1, 10).Select(i => new RouletteVariant { VariantText = "Option number " + i, Color = i % 2 == 0 ? "FF4F7BFF" : "3AB0FF" }).ToList();
         RollStarter.Instance.RollPresent(new RouletteItem(variants, "English", "Benchmark wheel"), false, null, null);
         Frame();
     }
 
     [IterationSetup]
-    public void StartSpin() => EngineObject.FindFirstObjectByType<RollPresenter>()!.PinButtonClick();
+    public void StartSpin()
+    {
+        _spins.Add(new List<double>(Frames));
+        EngineObject.FindFirstObjectByType<RollPresenter>()!.PinButtonClick();
+    }
 
     [Benchmark(Description = "Full 6 s spin, 10 sectors, update + draw per frame")]
     public void FullSpin()
@@ -48,7 +62,7 @@ public class SpinBenchmark
         {
             var start = Stopwatch.GetTimestamp();
             Frame();
-            _frameMs.Add(Stopwatch.GetElapsedTime(start).TotalMilliseconds);
+            _spins[^1].Add(Stopwatch.GetElapsedTime(start).TotalMilliseconds);
         }
     }
 
@@ -62,10 +76,11 @@ public class SpinBenchmark
     [GlobalCleanup]
     public void Cleanup()
     {
-        if (_frameMs.Count > 0)
+        var frames = _spins.Skip(Math.Max(0, _spins.Count - MeasuredIterations)).SelectMany(x => x).ToArray();
+        if (frames.Length > 0)
         {
-            var sorted = _frameMs.OrderBy(x => x).ToArray();
-            var line = $"Spin frames: {sorted.Length}, median {sorted[sorted.Length / 2]:F2} ms, 95th {sorted[(int)(sorted.Length * 0.95)]:F2} ms, worst {sorted[^1]:F2} ms";
+            var sorted = frames.OrderBy(x => x).ToArray();
+            var line = $"Spin frames at {Width} x {Height}: {sorted.Length}, median {sorted[sorted.Length / 2]:F2} ms, 95th {sorted[(int)(sorted.Length * 0.95)]:F2} ms, worst {sorted[^1]:F2} ms";
             Console.WriteLine(line);
             try { File.AppendAllText(Path.Combine(Path.GetTempPath(), "spin-bench-frames.txt"), line + Environment.NewLine); }
             catch (IOException e) { Console.WriteLine($"Could not write the frame summary: {e.Message}"); }

@@ -69,10 +69,14 @@ public sealed class TestRuntime : IDisposable
     /// <summary>Draws the current frame into a bitmap of the screen size.</summary>
     public SKBitmap Render()
     {
-        var bmp = new SKBitmap(Runtime.ScreenWidth, Runtime.ScreenHeight, SKColorType.Rgba8888, SKAlphaType.Premul);
-        using var canvas = new SKCanvas(bmp);
-        Runtime.Render(canvas);
-        canvas.Flush();
+        // A raster surface in the window's pixel format, so drawing takes the same paths as on screen.
+        var bmp = new SKBitmap(Runtime.ScreenWidth, Runtime.ScreenHeight, SKImageInfo.PlatformColorType, SKAlphaType.Premul);
+        using (var surface = SKSurface.Create(bmp.Info, bmp.GetPixels(), bmp.RowBytes))
+        {
+            Runtime.Render(surface.Canvas);
+            surface.Canvas.Flush();
+        }
+        bmp.NotifyPixelsChanged();
         return bmp;
     }
 

@@ -16,7 +16,6 @@ public sealed class PixelCache<TKey> : IDisposable where TKey : IEquatable<TKey>
     SKImage? _image;
     TKey? _key;
     SKMatrix _matrix;
-    int _left, _top;
     (TKey? Key, SKMatrix Matrix, bool Set) _asked;
 
     /// <summary>
@@ -25,19 +24,67 @@ public sealed class PixelCache<TKey> : IDisposable where TKey : IEquatable<TKey>
     /// </summary>
     public void Draw(SKCanvas canvas, SKRect bounds, TKey key, Action<SKCanvas> draw)
     {
+        if (!Ensure(canvas, bounds, key, draw, out var left, out var top))
+        {
+            draw(canvas);
+            return;
+        }
+        canvas.Save();
+        canvas.ResetMatrix();
+        canvas.DrawImage(_image, left, top, Copy, _paint);
+        canvas.Restore();
+    }
+
+    /// <summary>
+    /// Like <see cref="Draw"/> for a drawing that only changes its colour: the cache holds it drawn in white and the
+    /// colour is applied when it is copied, so a fading or recoloured drawing stays cached.
+    /// <paramref name="draw"/> paints in the colour it is given.
+    /// </summary>
+    public void DrawTinted(SKCanvas canvas, SKRect bounds, TKey key, SKColor tint, Action<SKCanvas, SKColor> draw)
+    {
+        if (tint.Alpha == 0) return;
+        _tinted = draw;
+        if (!Ensure(canvas, bounds, key, _drawWhite ??= c => _tinted!(c, SKColors.White), out var left, out var top))
+        {
+            draw(canvas, tint);
+            return;
+        }
+        canvas.Save();
+        canvas.ResetMatrix();
+        if (tint == SKColors.White) canvas.DrawImage(_image, left, top, Copy, _paint);
+        else if (!RasterBlit.TryDrawImage(canvas, _image!, SKRect.Create(left, top, _image!.Width, _image.Height), false, tint))
+        {
+            // Not a raster target: the backend's colour filter does the same, more slowly.
+            if (_tintFilter == null || _tintKey != tint)
+            {
+                _tintFilter?.Dispose();
+                _tintFilter = SKColorFilter.CreateBlendMode(tint.WithAlpha(255), SKBlendMode.Modulate);
+                _tintKey = tint;
+            }
+            var paint = _tintPaint ??= new SKPaint();
+            paint.ColorFilter = _tintFilter;
+            paint.Color = SKColors.White.WithAlpha(tint.Alpha);
+            canvas.DrawImage(_image, left, top, Copy, paint);
+        }
+        canvas.Restore();
+    }
+
+    Action<SKCanvas, SKColor>? _tinted;
+    Action<SKCanvas>? _drawWhite;
+    SKColorFilter? _tintFilter;
+    SKPaint? _tintPaint;
+    SKColor _tintKey;
+
+    /// <summary>True with the image's device position when the cached image is current (made now if needed).</summary>
+    bool Ensure(SKCanvas canvas, SKRect bounds, TKey key, Action<SKCanvas> draw, out int left, out int top)
+    {
+        left = top = 0;
         var m = canvas.TotalMatrix;
-        if (m.Persp0 != 0 || m.Persp1 != 0 || m.Persp2 != 1)
-        {
-            draw(canvas);
-            return;
-        }
+        if (m.Persp0 != 0 || m.Persp1 != 0 || m.Persp2 != 1) return false;
         var device = m.MapRect(bounds);
-        if (!float.IsFinite(device.Left) || !float.IsFinite(device.Top) || device.Width > 4096 || device.Height > 4096)
-        {
-            draw(canvas);
-            return;
-        }
-        int left = (int)MathF.Floor(device.Left), top = (int)MathF.Floor(device.Top);
+        if (!float.IsFinite(device.Left) || !float.IsFinite(device.Top) || device.Width > 4096 || device.Height > 4096) return false;
+        left = (int)MathF.Floor(device.Left);
+        top = (int)MathF.Floor(device.Top);
         var local = m;
         local.TransX -= left;
         local.TransY -= top;
@@ -45,26 +92,14 @@ public sealed class PixelCache<TKey> : IDisposable where TKey : IEquatable<TKey>
         {
             var again = _asked.Set && local.Equals(_asked.Matrix) && _asked.Key!.Equals(key);
             _asked = (key, local, true);
-            if (!again)
-            {
-                draw(canvas);
-                return;
-            }
+            if (!again) return false;
             _image?.Dispose();
             _image = Render((int)MathF.Ceiling(device.Right - left), (int)MathF.Ceiling(device.Bottom - top), local, draw);
             _key = key;
             _matrix = local;
-            if (_image == null)
-            {
-                draw(canvas);
-                return;
-            }
+            if (_image == null) return false;
         }
-        _left = left; _top = top;
-        canvas.Save();
-        canvas.ResetMatrix();
-        canvas.DrawImage(_image, _left, _top, Copy, _paint);
-        canvas.Restore();
+        return true;
     }
 
     static SKImage? Render(int w, int h, SKMatrix matrix, Action<SKCanvas> draw)
@@ -76,6 +111,13 @@ public sealed class PixelCache<TKey> : IDisposable where TKey : IEquatable<TKey>
         c.Clear(SKColors.Transparent);
         c.SetMatrix(matrix);
         draw(c);
+        // A drawing that covers all its pixels (a backdrop) is kept as opaque: copying it needs no blending.
+        using var pixels = surface.PeekPixels();
+        if (pixels != null && RasterBlit.IsOpaque(pixels))
+        {
+            var opaque = SKImage.FromPixelCopy(pixels.Info.WithAlphaType(SKAlphaType.Opaque), pixels.GetPixels(), pixels.RowBytes);
+            if (opaque != null) return opaque;
+        }
         return surface.Snapshot();
     }
 
@@ -83,6 +125,9 @@ public sealed class PixelCache<TKey> : IDisposable where TKey : IEquatable<TKey>
     {
         _image?.Dispose();
         _image = null;
+        _tintFilter?.Dispose();
+        _tintFilter = null;
+        _tintPaint?.Dispose();
         _paint.Dispose();
     }
 }

@@ -23,7 +23,8 @@ internal sealed partial class CanvasRenderPass
     bool DrawCached(SKCanvas canvas, RectTransform rt, RenderCache cache, in Matrix3x2 world, in Rect parentRect, float alpha)
     {
         var m = SKMatrix.Concat(_base, UiTree.ToSK(world * _flip));
-        var scale = MathF.Sqrt(MathF.Abs(m.ScaleX * m.ScaleY - m.SkewX * m.SkewY));
+        // Rounded, so the rounding noise of a turning matrix does not change the picture's size (and remake it).
+        var scale = MathF.Round(MathF.Sqrt(MathF.Abs(m.ScaleX * m.ScaleY - m.SkewX * m.SkewY)), 4);
         var cr = cache.CaptureRect;
         var w = (int)MathF.Ceiling(cr.Width * scale);
         var h = (int)MathF.Ceiling(cr.Height * scale);
@@ -38,6 +39,9 @@ internal sealed partial class CanvasRenderPass
                 cache.Surface = SKSurface.Create(new SKImageInfo(w, h, SKImageInfo.PlatformColorType, SKAlphaType.Premul));
                 if (cache.Surface == null) return false;
             }
+            // The old picture goes first, so clearing does not copy the pixels it shares with the surface.
+            cache.Image?.Dispose();
+            cache.Image = null;
             var off = cache.Surface.Canvas;
             off.Clear(SKColors.Transparent);
             var (savedBase, savedFlip) = (_base, _flip);
@@ -45,15 +49,14 @@ internal sealed partial class CanvasRenderPass
             _flip = Matrix3x2.CreateScale(1, -1) * Matrix3x2.CreateTranslation(0, h);
             // The element's own placement and turn are cancelled: the cache holds it upright, in its own units.
             var capture = Matrix3x2.CreateTranslation(-cr.X, -cr.Y) * Matrix3x2.CreateScale(scale);
-            Matrix3x2.Invert(rt.LocalMatrixGiven(parentRect), out var invLocal);
+            // Exactly the capture matrix (not the turn times its inverse), so what is cached inside stays cached.
             _capturing = true;
-            try { DrawNode(off, rt, invLocal * capture, parentRect, alpha); }
+            try { DrawContent(off, rt, capture, parentRect, alpha); }
             finally
             {
                 _capturing = false;
                 (_base, _flip) = (savedBase, savedFlip);
             }
-            cache.Image?.Dispose();
             cache.Image = cache.Surface.Snapshot();
             cache.Key = key;
         }
@@ -61,12 +64,31 @@ internal sealed partial class CanvasRenderPass
         canvas.SetMatrix(m);
         canvas.Save();
         canvas.Scale(1, -1); // the image's first row is the capture's top
+        var dst = new SKRect(cr.XMin, -cr.YMax, cr.XMax, -cr.YMin);
         var turning = m != cache.LastMatrix;
         cache.LastMatrix = m;
-        canvas.DrawImage(cache.Image, new SKRect(cr.XMin, -cr.YMax, cr.XMax, -cr.YMin), turning ? TurningSampling : CacheSampling,
-            _cachePaint ??= new SKPaint { IsAntialias = true });
+        if (turning)
+        {
+            if (!RasterBlit.TryDrawImage(canvas, cache.Image, dst, bilinear: false, SKColors.White, cache.Oval))
+                canvas.DrawImage(cache.Image, dst, TurningSampling, _cachePaint ??= new SKPaint { IsAntialias = true });
+        }
+        else
+        {
+            // At rest the turned picture is kept in screen pixels as well.
+            _still = (cache.Image, dst, cache.Oval);
+            (cache.Still ??= new PixelCache<int>()).Draw(canvas, dst, cache.Key, _drawStill ??= DrawStill);
+        }
         canvas.Restore();
         return true;
+    }
+
+    (SKImage Image, SKRect Dst, bool Oval) _still;
+    Action<SKCanvas>? _drawStill;
+
+    void DrawStill(SKCanvas canvas)
+    {
+        if (!RasterBlit.TryDrawImage(canvas, _still.Image, _still.Dst, bilinear: true, SKColors.White, _still.Oval))
+            canvas.DrawImage(_still.Image, _still.Dst, CacheSampling, _cachePaint ??= new SKPaint { IsAntialias = true });
     }
 
     /// <summary>Everything inside the subtree that changes its pixels, except the element's own placement and turn.</summary>

@@ -40,15 +40,22 @@ internal sealed partial class CanvasRenderPass : IRenderPass
         var go = rt.GameObject;
         if (!go.ActiveSelf || go.IsDestroyed) return;
         var world = rt.LocalMatrixGiven(parentRect) * parentWorld;
-        RectMask? mask = null;
         var comps = go.ComponentList;
         for (var i = 0; i < comps.Count; i++)
-        {
             if (comps[i] is CanvasGroup g && g.Enabled) alpha *= Math.Clamp(g.Alpha, 0f, 1f);
-            else if (comps[i] is RectMask m && m.Enabled) mask = m;
-        }
         if (alpha <= 0.002f) return;
         if (!_capturing && CacheOf(comps) is RenderCache cache && DrawCached(canvas, rt, cache, world, parentRect, alpha)) return;
+        DrawContent(canvas, rt, world, parentRect, alpha);
+    }
+
+    /// <summary>The element's graphics and children at the given world matrix (alpha already includes its groups).</summary>
+    void DrawContent(SKCanvas canvas, RectTransform rt, in Matrix3x2 world, in Rect parentRect, float alpha)
+    {
+        var go = rt.GameObject;
+        var comps = go.ComponentList;
+        RectMask? mask = null;
+        for (var i = 0; i < comps.Count; i++)
+            if (comps[i] is RectMask m && m.Enabled) mask = m;
         var rect = rt.RectGiven(parentRect);
         var matrix = SKMatrix.Concat(_base, UiTree.ToSK(world * _flip));
         canvas.SetMatrix(matrix);

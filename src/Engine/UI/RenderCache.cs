@@ -11,15 +11,21 @@ public sealed class RenderCache : Behaviour
     /// <summary>The area to capture, in the element's own units (children may reach outside its rectangle).</summary>
     public Rect CaptureRect { get; set; }
 
+    /// <summary>Everything inside lies within the ellipse inscribed in <see cref="CaptureRect"/> (a wheel): its corners are skipped.</summary>
+    public bool Oval { get; set; }
+
     [NotCloned] internal SKSurface? Surface;
     [NotCloned] internal SKImage? Image;
     [NotCloned] internal int Key;
     [NotCloned] internal SKMatrix LastMatrix;
+    [NotCloned] internal PixelCache<int>? Still;
 
     protected internal override void OnDestroy()
     {
         Image?.Dispose();
         Surface?.Dispose();
+        Still?.Dispose();
+        Still = null;
         Image = null;
         Surface = null;
     }

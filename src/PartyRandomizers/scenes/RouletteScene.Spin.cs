@@ -35,6 +35,7 @@ public static partial class MainSceneBuilder
         // A turning wheel is drawn from one cached picture of its sectors instead of one rotated image per sector.
         var sectorsCache = center.GameObject.AddComponent<RenderCache>();
         sectorsCache.CaptureRect = new Engine.Rect(-wheelRadius - 24, -wheelRadius - 24, 2 * wheelRadius + 48, 2 * wheelRadius + 48);
+        sectorsCache.Oval = true;
 
         RouletteUi.Circle(RouletteUi.Place("Hub", area, new(0.5f, 0.5f), Vector2.Zero, new(92, 92)), RouletteTheme.WheelRing, RouletteTheme.WheelRingTop, shadow: 8);
         RouletteUi.Circle(RouletteUi.Place("HubCap", area, new(0.5f, 0.5f), Vector2.Zero, new(46, 46)), RouletteTheme.WheelBody);

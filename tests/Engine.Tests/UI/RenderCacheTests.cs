@@ -45,4 +45,63 @@ public class RenderCacheTests
         using var changed = f.T.Render();
         Assert.Equal(new SKColor(0, 0, 255), At(changed, 130));
     }
+
+    sealed class CountingDisc : Graphic
+    {
+        readonly PixelCache<int> _cache = new();
+        public int Renders;
+
+        public override void Draw(SKCanvas canvas, Rect rect, float alpha)
+            => _cache.Draw(canvas, new SKRect(rect.XMin, rect.YMin, rect.XMax, rect.YMax), 1, c =>
+            {
+                Renders++;
+                using var p = new SKPaint { Color = SKColors.Orange, IsAntialias = true };
+                c.DrawOval(new SKRect(rect.XMin, rect.YMin, rect.XMax, rect.YMax), p);
+            });
+    }
+
+    [Fact]
+    public void Turning_the_group_neither_remakes_its_picture_nor_what_is_cached_inside_it()
+    {
+        RectTransform group = null!;
+        RenderCache cache = null!;
+        CountingDisc disc = null!;
+        Image fading = null!;
+        // 540 x 960: the canvas is scaled by 0.75, where rounding noise of a turned matrix used to change the
+        // picture's size from frame to frame.
+        using var f = new UiFixture(root =>
+        {
+            var mount = UiFixture.Box("Mount", root, 360, 640, 0, 0);
+            mount.LocalEulerAngles = new Vector3(0, 0, 90);
+            group = UiFixture.Box("Group", mount, 0, 0, 0, 0);
+            group.AnchorMin = group.AnchorMax = new Vector2(0.5f, 0.5f);
+            disc = UiFixture.Box("Disc", group, 0, 0, 120, 120).GameObject.AddComponent<CountingDisc>();
+            disc.RectTransform.AnchorMin = disc.RectTransform.AnchorMax = new Vector2(0.5f, 0.5f);
+            disc.RectTransform.AnchoredPosition = new Vector2(160, 0);
+            disc.RectTransform.LocalEulerAngles = new Vector3(0, 0, 17);
+            fading = UiFixture.Img("Fading", group, 0, 0, 40, 40);
+            cache = group.GameObject.AddComponent<RenderCache>();
+            cache.CaptureRect = new Rect(-324, -324, 648, 648);
+        }, 540, 960);
+
+        var pictures = new HashSet<SKImage>();
+        for (var frame = 0; frame < 40; frame++)
+        {
+            group.LocalEulerAngles = new Vector3(0, 0, frame * 7.3f);
+            f.T.Step();
+            using var _ = f.T.Render();
+            pictures.Add(cache.Image!);
+        }
+        Assert.Single(pictures);
+
+        // A fade inside remakes the picture every frame, but what stays the same inside it is not drawn again.
+        for (var frame = 0; frame < 20; frame++)
+        {
+            group.LocalEulerAngles = new Vector3(0, 0, 100 + frame * 7.3f);
+            fading.Color = Color.White.WithAlpha(1f - frame / 40f);
+            f.T.Step();
+            using var _ = f.T.Render();
+        }
+        Assert.True(disc.Renders <= 2, $"the disc was drawn {disc.Renders} times");
+    }
 }

@@ -37,31 +37,36 @@ namespace RollSystem.UI
             var image = ScaledFor(Sprite.Texture, (int)MathF.Ceiling(rect.Width * scale));
             if (image == null) { base.Draw(canvas, rect, alpha); return; }
 
+            var tint = new SKColor(Byte(color.R), Byte(color.G), Byte(color.B), Byte(a));
+            canvas.Save();
+            canvas.Scale(1, -1);
+            var dst = new SKRect(rect.XMin, -rect.YMax, rect.XMax, -rect.YMin);
+            // A turned or tinted image takes the backend's slow path; one that stays put is kept in screen pixels
+            // (drawn in white, so a colour fade keeps the cache).
+            _args = (image, dst);
+            (_still ??= new PixelCache<StillKey>()).DrawTinted(canvas, dst, new StillKey(image, dst), tint, _drawStill ??= DrawStill);
+            canvas.Restore();
+        }
+
+        readonly record struct StillKey(SKImage Image, SKRect Dst);
+        [NotCloned] PixelCache<StillKey>? _still;
+        [NotCloned] Action<SKCanvas, SKColor>? _drawStill;
+        [NotCloned] (SKImage Image, SKRect Dst) _args;
+
+        void DrawStill(SKCanvas canvas, SKColor tint)
+        {
+            if (RasterBlit.TryDrawImage(canvas, _args.Image, _args.Dst, bilinear: true, tint)) return;
             var paint = _paint ??= new SKPaint { IsAntialias = true };
-            var rgb = new SKColor(Byte(color.R), Byte(color.G), Byte(color.B), 255);
+            var rgb = tint.WithAlpha(255);
             if (rgb == SKColors.White) paint.ColorFilter = null;
             else
             {
                 if (_tint == null || _tintKey != rgb) { _tint?.Dispose(); _tint = SKColorFilter.CreateBlendMode(rgb, SKBlendMode.Modulate); _tintKey = rgb; }
                 paint.ColorFilter = _tint;
             }
-            paint.Color = new SKColor(255, 255, 255, Byte(a));
-            canvas.Save();
-            canvas.Scale(1, -1);
-            var dst = new SKRect(rect.XMin, -rect.YMax, rect.XMax, -rect.YMin);
-            // A turned or tinted image takes the backend's slow path; one that stays put is kept in screen pixels.
-            _args = (image, dst);
-            (_still ??= new PixelCache<StillKey>()).Draw(canvas, dst, new StillKey(image, dst, paint.Color, rgb), _drawStill ??= DrawStill);
-            canvas.Restore();
+            paint.Color = SKColors.White.WithAlpha(tint.Alpha);
+            canvas.DrawImage(_args.Image, new SKRect(0, 0, _args.Image.Width, _args.Image.Height), _args.Dst, Fast, paint);
         }
-
-        readonly record struct StillKey(SKImage Image, SKRect Dst, SKColor Alpha, SKColor Tint);
-        [NotCloned] PixelCache<StillKey>? _still;
-        [NotCloned] Action<SKCanvas>? _drawStill;
-        [NotCloned] (SKImage Image, SKRect Dst) _args;
-
-        void DrawStill(SKCanvas canvas)
-            => canvas.DrawImage(_args.Image, new SKRect(0, 0, _args.Image.Width, _args.Image.Height), _args.Dst, Fast, _paint);
 
         protected override void OnDestroy()
         {
