@@ -5,12 +5,12 @@ using SkiaSharp;
 namespace Engine;
 
 /// <summary>
-/// Soft round dots (a bright core fading to nothing at the rim) added up light on light in a pixel buffer of its
-/// own and put on the canvas as one upright image at whole pixels. On the raster backend every scaled image or
-/// additive draw goes through a slow per-pixel path with a set-up cost per call; a few hundred small dots added up
-/// here and copied once cost a small fraction of drawing them one by one.
+/// Soft round dots (a bright core fading to nothing at the rim) whose light adds up where they cross. On the raster
+/// backend every scaled image or additive draw goes through a slow per-pixel path with a set-up cost per call, so a
+/// few hundred small dots are added up here instead: straight into a raster surface's pixels, or else in a pixel
+/// buffer of their own that is copied over the canvas as one upright image at whole pixels.
 /// Collect the dots between <see cref="Begin"/> and <see cref="End"/>; nothing is allocated per frame once the
-/// buffer has grown to the dots' extent.
+/// buffer (if one is needed) has grown to the dots' extent.
 /// </summary>
 public sealed class SoftDotLayer : IDisposable
 {
@@ -33,6 +33,7 @@ public sealed class SoftDotLayer : IDisposable
     float _scale;
     SKBitmap? _buffer;
     SKImage? _image;
+    SKPixmap? _target;
     readonly SKPaint _paint = new();
 
     public int Count => _count;
@@ -89,14 +90,25 @@ public sealed class SoftDotLayer : IDisposable
         var right = Math.Min(clip.Right, (int)MathF.Ceiling(Math.Min(x1, 1e6f)));
         var bottom = Math.Min(clip.Bottom, (int)MathF.Ceiling(Math.Min(y1, 1e6f)));
         if (right <= left || bottom <= top) { _count = 0; return; }
-        if (!Ensure(right - left, bottom - top)) { _count = 0; return; }
 
-        var buffer = _buffer!;
-        buffer.Erase(SKColors.Transparent);
         unsafe
         {
-            var pixels = (byte*)buffer.GetPixels();
-            for (var i = 0; i < _count; i++) Splat(pixels, buffer.RowBytes, buffer.Width, buffer.Height, left, top, _dots[i]);
+            // A raster surface with a plain clip takes the light straight into its pixels (exactly adding up,
+            // as a plus blend would); anything else gets the buffer, copied over it.
+            if (TargetOf(canvas) is { } target)
+            {
+                var pixels = (byte*)target.GetPixels();
+                var bgra = target.ColorType == SKColorType.Bgra8888;
+                for (var i = 0; i < _count; i++) Splat(pixels, target.RowBytes, 0, 0, left, top, right, bottom, bgra, _dots[i]);
+                _count = 0;
+                return;
+            }
+            if (!Ensure(right - left, bottom - top)) { _count = 0; return; }
+            var buffer = _buffer!;
+            buffer.Erase(SKColors.Transparent);
+            var own = (byte*)buffer.GetPixels();
+            for (var i = 0; i < _count; i++)
+                Splat(own, buffer.RowBytes, left, top, 0, 0, right - left, bottom - top, Bgra, _dots[i]);
         }
         _count = 0;
 
@@ -104,6 +116,14 @@ public sealed class SoftDotLayer : IDisposable
         canvas.ResetMatrix();
         canvas.DrawImage(_image, left, top, Copy, _paint);
         canvas.Restore();
+    }
+
+    SKPixmap? TargetOf(SKCanvas canvas)
+    {
+        if (!canvas.IsClipRect || canvas.Surface is not { } surface) return null;
+        _target ??= new SKPixmap();
+        if (!surface.PeekPixels(_target)) return null;
+        return _target.ColorType is SKColorType.Bgra8888 or SKColorType.Rgba8888 && _target.AlphaType == SKAlphaType.Premul ? _target : null;
     }
 
     // The buffer only grows (in steps, so a spreading cloud does not remake it every frame).
@@ -127,21 +147,22 @@ public sealed class SoftDotLayer : IDisposable
         return false;
     }
 
+    /// <summary>Adds one dot to the pixels within [x0, x1) x [y0, y1); the pixels' top left is (ox, oy) on the device.</summary>
     [MethodImpl(MethodImplOptions.AggressiveOptimization)]
-    static unsafe void Splat(byte* pixels, int rowBytes, int width, int height, int left, int top, in Dot d)
+    static unsafe void Splat(byte* pixels, int rowBytes, int ox, int oy, int x0, int y0, int x1, int y1, bool bgra, in Dot d)
     {
         // Pixel centres are at half pixels.
-        var cx = d.X - left - 0.5f;
-        var cy = d.Y - top - 0.5f;
+        var cx = d.X - ox - 0.5f;
+        var cy = d.Y - oy - 0.5f;
         var r = d.Radius;
-        int xa = Math.Max(0, (int)MathF.Ceiling(cx - r)), xb = Math.Min(width - 1, (int)MathF.Floor(cx + r));
-        int ya = Math.Max(0, (int)MathF.Ceiling(cy - r)), yb = Math.Min(height - 1, (int)MathF.Floor(cy + r));
+        int xa = Math.Max(x0, (int)MathF.Ceiling(cx - r)), xb = Math.Min(x1 - 1, (int)MathF.Floor(cx + r));
+        int ya = Math.Max(y0, (int)MathF.Ceiling(cy - r)), yb = Math.Min(y1 - 1, (int)MathF.Floor(cy + r));
         var toIndex = (ProfileSize - 1) / (r * r);
-        int c0 = Bgra ? d.B : d.R, c2 = Bgra ? d.R : d.B;
+        int c0 = bgra ? d.B : d.R, c2 = bgra ? d.R : d.B;
         for (var y = ya; y <= yb; y++)
         {
             var dy = y - cy;
-            var row = pixels + y * rowBytes;
+            var row = pixels + (long)y * rowBytes;
             for (var x = xa; x <= xb; x++)
             {
                 var dx = x - cx;
@@ -186,6 +207,8 @@ public sealed class SoftDotLayer : IDisposable
         _buffer?.Dispose();
         _image = null;
         _buffer = null;
+        _target?.Dispose();
+        _target = null;
         _paint.Dispose();
     }
 }
