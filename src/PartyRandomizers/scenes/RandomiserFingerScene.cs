@@ -59,7 +59,8 @@ namespace PartyRandomizers.Scenes
 
             var controllerGo = GameObject.CreateUI("TouchController", root);
             var tc = controllerGo.AddComponent<TouchController>();
-            tc.circle = CircleTemplate();
+            tc.RingImages = new GlowRingImages();
+            tc.circle = CircleTemplate(tc.RingImages);
             tc.circleJump = MarkerTemplate();
             tc.Camera = camera;
             tc.StartGame = start;
@@ -81,7 +82,7 @@ namespace PartyRandomizers.Scenes
         }
 
         /// <summary>A finger circle: the glowing ring, sparks (effect 0) and a soft halo (effect 1). Dormant template.</summary>
-        static GameObject CircleTemplate()
+        static GameObject CircleTemplate(GlowRingImages ringImages)
         {
             var go = new GameObject("TouchTemplate");
             var sparks = new GameObject("Sparks");
@@ -94,6 +95,7 @@ namespace PartyRandomizers.Scenes
             e1.Rate = 14; e1.Lifetime = 1.2f; e1.Speed = 0.35f; e1.Size = 0.26f; e1.Radius = 0.35f; e1.SortingOrder = 1;
             var ring = go.AddComponent<FingerGlowRing>();
             ring.ColorSource = e0;
+            ring.Images = ringImages;
             ring.SortingOrder = 3;
             var ts = go.AddComponent<TouchScript>();
             ts.AllEffect = new[] { e0, e1 };

@@ -54,30 +54,43 @@ public sealed class FingerRingLookTests
     }
 
     [Fact]
-    public void Kept_ring_images_are_remade_for_another_colour_size_or_scale_and_reused_otherwise()
+    public void Ring_images_are_kept_per_colour_size_and_scale_drawn_a_few_a_frame_and_let_go_when_unused()
     {
         var pink = new Color(1f, 0.3f, 0.55f);
         var cyan = new Color(0.2f, 0.83f, 1f);
-        using var painter = new GlowRingPainter();
-        using var images = new GlowRingImages(painter);
+        var gold = new Color(1f, 0.83f, 0.3f);
+        using var images = new GlowRingImages { RendersPerFrame = 2, Capacity = 3, KeepFrames = 100 };
         // 156 half pixels at 100 pixels a unit: a rim 78 pixels from the centre.
         SKColor RimPixel(GlowRingImages.Entry e, int radius) => e.Pixels.GetPixel(e.Half - radius, e.Half);
 
-        var first = images.Get(pink, 156, 100f)!;
-        AssertNear(RimOf(pink), RimPixel(first, 78));
-        Assert.Same(first, images.Get(pink, 156, 100f));
+        var pinkRing = images.Get(pink, 156, 100f, 1)!;
+        AssertNear(RimOf(pink), RimPixel(pinkRing, 78));
+        var cyanRing = images.Get(cyan, 156, 100f, 1)!;
+        AssertNear(RimOf(cyan), RimPixel(cyanRing, 78));
+        Assert.Same(pinkRing, images.Get(pink, 156, 100f, 1));
 
-        var recoloured = images.Get(cyan, 156, 100f)!;
-        AssertNear(RimOf(cyan), RimPixel(recoloured, 78));
+        // Two drawn this frame already: the nearest size in that colour, nothing in a colour not drawn yet.
+        Assert.Same(cyanRing, images.Get(cyan, 176, 100f, 1));
+        Assert.Null(images.Get(gold, 176, 100f, 1));
 
-        var wider = images.Get(cyan, 176, 100f)!;
+        var wider = images.Get(cyan, 176, 100f, 2)!;
         AssertNear(RimOf(cyan), RimPixel(wider, 88));
         Assert.True(RimPixel(wider, 78).Alpha < 255, "the rim moved out with the larger size");
-        Assert.Same(wider, images.Get(cyan, 174, 100f, mayRender: false));
-        Assert.Null(images.Get(pink, 176, 100f, mayRender: false));
+        Assert.Same(pinkRing, images.Get(pink, 156, 100f, 2));
 
-        var halfScale = images.Get(cyan, 176, 50f)!;
+        // Full: the image asked for longest ago makes room.
+        var goldRing = images.Get(gold, 176, 100f, 3)!;
+        AssertNear(RimOf(gold), RimPixel(goldRing, 88));
+        Assert.Equal(3, images.Count);
+        Assert.Same(pinkRing, images.Get(pink, 156, 100f, 3));
+        Assert.Same(wider, images.Get(cyan, 176, 100f, 3));
+
+        var halfScale = images.Get(cyan, 176, 50f, 4)!;
         Assert.True(halfScale.Half < wider.Half, "a smaller scale draws the halo in fewer pixels");
         AssertNear(RimOf(cyan), RimPixel(halfScale, 88));
+
+        // Not asked for in a long while: let go.
+        images.Get(gold, 176, 100f, 300);
+        Assert.Equal(1, images.Count);
     }
 }

@@ -27,6 +27,9 @@ namespace Randomizers
         /// <summary>Where circles and the marker are made; the scene root when none (a world group keeps them with the screen).</summary>
         public Transform? circleParent;
 
+        /// <summary>Images shared by the circles' rings; they go with the chooser.</summary>
+        internal Randomizers.Views.GlowRingImages? RingImages;
+
         /// <summary>Waiting colours given to arriving fingers in turn (none: the template's own).</summary>
         public Color[] circlePalette = Array.Empty<Color>();
         int _arrivals;
@@ -49,6 +52,12 @@ namespace Randomizers
             gameStarted = false;
             // The run's coroutine stops with the screen; abandon the run so it is not found frozen, start button off.
             if (IsAlive(StartGame) && !StartGame.Interactable && IsAlive(RotateImage)) Restart();
+        }
+
+        protected override void OnDestroy()
+        {
+            RingImages?.Dispose();
+            RingImages = null;
         }
 
         /// <summary>Abandons a run: no result, circles keep their colours.</summary>

@@ -6,19 +6,17 @@ namespace Randomizers.Views
 {
     /// <summary>
     /// The glowing ring under a finger; its colour follows the circle's first particle effect, eased. The still part
-    /// comes from images kept per size and colour, copied at whole pixels; a colour change mixes the old colour's
-    /// image into the new one's. Only the turning arcs are painted every frame.
+    /// comes from images kept per size and colour (shared by the screen's rings), copied at whole pixels; a colour
+    /// change mixes the old colour's image into the new one's. Only the turning arcs are painted every frame.
     /// </summary>
     public sealed class FingerGlowRing : WorldDrawable
     {
         public ParticleEmitter? ColorSource;
         public float Radius = 0.78f;
+        /// <summary>The ring images shared by the screen's rings (copies of a template share it); none: the ring keeps its own.</summary>
+        internal GlowRingImages? Images;
 
         const float PopSeconds = 0.18f;
-        // Ring images drawn per frame over all rings (about a millisecond each): many fingers changing colour at
-        // once spread the work over a few frames, showing the nearest size already drawn meanwhile.
-        const int RendersPerFrame = 3;
-        [ThreadStatic] static int _budgetFrame, _budgetLeft;
         static readonly SKSamplingOptions Copy = new(SKFilterMode.Nearest);
 
         Color _from = Color.White, _to = Color.White;
@@ -26,8 +24,7 @@ namespace Randomizers.Views
         bool _hasColor;
         float _age;
 
-        [NotCloned] GlowRingPainter? _painter;
-        [NotCloned] GlowRingImages? _fromImages, _toImages;
+        [NotCloned] GlowRingImages? _ownImages;
         [NotCloned] ImageMix? _mixer;
         [NotCloned] SKPaint? _arcs, _copy;
 
@@ -49,31 +46,22 @@ namespace Randomizers.Views
             if (target != _to)
             {
                 // A change during a change starts from whichever colour shows more.
-                if (_mix >= 0.5f)
-                {
-                    _from = _to;
-                    (_fromImages, _toImages) = (_toImages, _fromImages);
-                }
+                if (_mix >= 0.5f) _from = _to;
                 _to = target;
                 _mix = 0f;
             }
             if (_mix < 1f)
             {
                 _mix += (1f - _mix) * Math.Clamp(Time.DeltaTime * 8f, 0, 1);
-                if (_mix > 0.995f)
-                {
-                    _mix = 1f;
-                    _fromImages?.Clear();
-                }
+                if (_mix > 0.995f) _mix = 1f;
             }
         }
 
+        GlowRingImages Store => Images ?? (_ownImages ??= new GlowRingImages());
+
         void Ensure()
         {
-            if (_painter != null) return;
-            _painter = new GlowRingPainter();
-            _fromImages = new GlowRingImages(_painter);
-            _toImages = new GlowRingImages(_painter);
+            if (_mixer != null) return;
             _mixer = new ImageMix();
             _arcs = new SKPaint { IsAntialias = true, Style = SKPaintStyle.Stroke, StrokeWidth = 0.06f, StrokeCap = SKStrokeCap.Round };
             _copy = new SKPaint();
@@ -88,7 +76,7 @@ namespace Randomizers.Views
             var main = Skia.Sk(col);
 
             // While it pops up the ring changes size every frame: painted, not cached.
-            if (pop < 1f || !_hasColor || !DrawCached(canvas, r)) _painter!.Paint(canvas, main, r);
+            if (pop < 1f || !_hasColor || !DrawCached(canvas, r)) Store.Painter.Paint(canvas, main, r);
 
             _arcs!.Color = main.WithAlpha(220);
             var rr = r + 0.17f;
@@ -108,8 +96,9 @@ namespace Randomizers.Views
             if (!float.IsFinite(centre.X) || !float.IsFinite(centre.Y)) return false;
 
             var size = (int)MathF.Round(r * scale * 2f);
-            var to = Get(_toImages!, _to, size, scale);
-            var from = _mix < 1f ? Get(_fromImages!, _from, size, scale) : null;
+            var images = Store;
+            var to = images.Get(_to, size, scale, Time.FrameCount);
+            var from = _mix < 1f ? images.Get(_from, size, scale, Time.FrameCount) : null;
             GlowRingImages.Entry? shown;
             SKImage? image;
             if (to != null && from != null && from.Size == to.Size)
@@ -131,24 +120,11 @@ namespace Randomizers.Views
             return true;
         }
 
-        static GlowRingImages.Entry? Get(GlowRingImages images, Color color, int size, float scale)
-        {
-            if (images.Has(color, size, scale)) return images.Get(color, size, scale);
-            if (_budgetFrame != Time.FrameCount)
-            {
-                _budgetFrame = Time.FrameCount;
-                _budgetLeft = RendersPerFrame;
-            }
-            var render = _budgetLeft > 0;
-            if (render) _budgetLeft--;
-            return images.Get(color, size, scale, render);
-        }
-
         protected override void OnDestroy()
         {
-            _fromImages?.Dispose(); _toImages?.Dispose(); _mixer?.Dispose(); _painter?.Dispose();
-            _arcs?.Dispose(); _copy?.Dispose();
-            _fromImages = _toImages = null; _mixer = null; _painter = null; _arcs = _copy = null;
+            // Shared images belong to the screen; only a ring's own go with it.
+            _ownImages?.Dispose(); _mixer?.Dispose(); _arcs?.Dispose(); _copy?.Dispose();
+            _ownImages = null; _mixer = null; _arcs = _copy = null;
         }
     }
 }
