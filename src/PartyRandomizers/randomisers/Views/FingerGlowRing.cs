@@ -57,7 +57,8 @@ namespace Randomizers.Views
             }
         }
 
-        GlowRingImages Store => Images ?? (_ownImages ??= new GlowRingImages());
+        // A ring outliving its screen's images keeps drawing with its own.
+        GlowRingImages Store => Images is { IsDisposed: false } shared ? shared : _ownImages ??= new GlowRingImages();
 
         void Ensure()
         {

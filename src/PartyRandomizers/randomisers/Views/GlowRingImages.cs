@@ -33,6 +33,7 @@ namespace Randomizers.Views
 
         public GlowRingPainter Painter { get; } = new();
         public int Count => _entries.Count;
+        public bool IsDisposed { get; private set; }
 
         /// <summary>
         /// The ring in <paramref name="color"/> with a radius of <paramref name="halfPixels"/> half pixels at
@@ -140,6 +141,8 @@ namespace Randomizers.Views
 
         public void Dispose()
         {
+            if (IsDisposed) return;
+            IsDisposed = true;
             Clear();
             Painter.Dispose();
         }
