@@ -10,7 +10,7 @@ namespace Engine;
 /// </summary>
 public static partial class RasterBlit
 {
-    [ThreadStatic] static SKPixmap? _target, _source;
+    [ThreadStatic] static SKPixmap? _target, _source, _whole;
 
     /// <summary>
     /// Draws <paramref name="image"/> stretched over the local rectangle <paramref name="dst"/> with the canvas's
@@ -20,19 +20,26 @@ public static partial class RasterBlit
     /// corners are skipped.
     /// </summary>
     public static bool TryDrawImage(SKCanvas canvas, SKImage image, SKRect dst, bool bilinear, SKColor tint, bool oval = false)
+        => TryDrawImage(canvas, image, new SKRectI(0, 0, image.Width, image.Height), dst, bilinear, tint, oval);
+
+    /// <summary>The same for the part <paramref name="src"/> of the image (pixels outside it are never read).</summary>
+    public static bool TryDrawImage(SKCanvas canvas, SKImage image, SKRectI src, SKRect dst, bool bilinear, SKColor tint, bool oval = false)
     {
         if (tint.Alpha == 0) return true;
-        if (dst.Width == 0 || dst.Height == 0 || image.Width < 2 || image.Height < 2) return false;
+        if (dst.Width == 0 || dst.Height == 0 || src.Width < 2 || src.Height < 2) return false;
+        if (src.Left < 0 || src.Top < 0 || src.Right > image.Width || src.Bottom > image.Height) return false;
         var target = TargetOf(canvas);
         if (target == null) return false;
+        var whole = _whole ??= new SKPixmap();
+        if (!image.PeekPixels(whole) || whole.ColorType != target.ColorType || whole.AlphaType is not (SKAlphaType.Premul or SKAlphaType.Opaque)) return false;
         var source = _source ??= new SKPixmap();
-        if (!image.PeekPixels(source) || source.ColorType != target.ColorType || source.AlphaType is not (SKAlphaType.Premul or SKAlphaType.Opaque)) return false;
+        if (!whole.ExtractSubset(source, src)) return false;
 
-        // Image pixels to device pixels: the rectangle mapping, then the canvas.
-        var toDst = new SKMatrix(dst.Width / image.Width, 0, dst.Left, 0, dst.Height / image.Height, dst.Top, 0, 0, 1);
+        // Source pixels to device pixels: the rectangle mapping, then the canvas.
+        var toDst = new SKMatrix(dst.Width / src.Width, 0, dst.Left, 0, dst.Height / src.Height, dst.Top, 0, 0, 1);
         var m = SKMatrix.Concat(canvas.TotalMatrix, toDst);
         if (!m.TryInvert(out var inverse)) return true; // flattened to nothing
-        var bounds = m.MapRect(new SKRect(0, 0, image.Width, image.Height));
+        var bounds = m.MapRect(new SKRect(0, 0, src.Width, src.Height));
         if (!float.IsFinite(bounds.Left) || !float.IsFinite(bounds.Right) || !float.IsFinite(bounds.Top) || !float.IsFinite(bounds.Bottom)) return false;
         var clip = canvas.DeviceClipBounds;
         clip.Intersect(SKRectI.Ceiling(bounds));
@@ -45,6 +52,28 @@ public static partial class RasterBlit
         else
             DrawMapped(target, clip, source, inverse, bilinear, multiplier, oval);
         return true;
+    }
+
+    /// <summary>
+    /// True when the outermost pixels of the part are fully transparent: such a picture looks the same drawn here
+    /// (which does not soften the edges of the part itself) as drawn by Skia.
+    /// </summary>
+    public static unsafe bool HasClearEdges(SKImage image, SKRectI part)
+    {
+        var whole = new SKPixmap();
+        try
+        {
+            if (!image.PeekPixels(whole) || whole.ColorType is not (SKColorType.Bgra8888 or SKColorType.Rgba8888)) return false;
+            if (part.Left < 0 || part.Top < 0 || part.Right > whole.Width || part.Bottom > whole.Height || part.Width < 2 || part.Height < 2) return false;
+            var p = (uint*)whole.GetPixels();
+            var stride = whole.RowBytes / 4;
+            for (var x = part.Left; x < part.Right; x++)
+                if (p[(long)part.Top * stride + x] >> 24 != 0 || p[(long)(part.Bottom - 1) * stride + x] >> 24 != 0) return false;
+            for (var y = part.Top; y < part.Bottom; y++)
+                if (p[(long)y * stride + part.Left] >> 24 != 0 || p[(long)y * stride + part.Right - 1] >> 24 != 0) return false;
+            return true;
+        }
+        finally { whole.Dispose(); }
     }
 
     /// <summary>True when every pixel is fully opaque.</summary>

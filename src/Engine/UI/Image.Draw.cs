@@ -295,7 +295,7 @@ public partial class Image
             if (m.SkewX != 0 || m.SkewY != 0)
             {
                 // A turned image goes through the backend's slowest path; one that stays put is kept in screen pixels.
-                _turnedArgs = (level, src, dst);
+                _turnedArgs = (level, src, dst, p.ColorFilter == null ? SKColors.White.WithAlpha(p.Color.Alpha) : rgb.WithAlpha(p.Color.Alpha));
                 (_turned ??= new PixelCache<TurnedKey>()).Draw(canvas, dst, new TurnedKey(level, src, dst, p.Color, p.ColorFilter == null ? SKColors.White : rgb),
                     _drawTurned ??= DrawTurned);
             }
@@ -307,9 +307,21 @@ public partial class Image
     readonly record struct TurnedKey(SKImage Image, SKRect Src, SKRect Dst, SKColor Color, SKColor Tint);
     [NotCloned] PixelCache<TurnedKey>? _turned;
     [NotCloned] Action<SKCanvas>? _drawTurned;
-    [NotCloned] (SKImage Image, SKRect Src, SKRect Dst) _turnedArgs;
+    [NotCloned] (SKImage Image, SKRect Src, SKRect Dst, SKColor Tint) _turnedArgs;
+    [NotCloned] (SKImage? Image, SKRectI Part, bool Clear) _edges;
 
-    void DrawTurned(SKCanvas canvas) => canvas.DrawImage(_turnedArgs.Image, _turnedArgs.Src, _turnedArgs.Dst, NearSizeSampling, _sprite);
+    void DrawTurned(SKCanvas canvas)
+    {
+        var (image, src, dst, tint) = _turnedArgs;
+        // Turning in the surface's pixels is many times faster, and looks the same when the picture fades out at its edges.
+        var part = SKRectI.Round(src);
+        if (part.Left == src.Left && part.Top == src.Top && part.Right == src.Right && part.Bottom == src.Bottom)
+        {
+            if (!ReferenceEquals(_edges.Image, image) || _edges.Part != part) _edges = (image, part, RasterBlit.HasClearEdges(image, part));
+            if (_edges.Clear && RasterBlit.TryDrawImage(canvas, image, part, dst, bilinear: true, tint)) return;
+        }
+        canvas.DrawImage(image, src, dst, NearSizeSampling, _sprite);
+    }
 
     [NotCloned] SKImage? _tinted;
     [NotCloned] (SKImage? Source, SKColor Tint) _tintedKey, _tintAsked;

@@ -177,4 +177,32 @@ public class RasterBlitTests
         RasterBlit.TryDrawImage(oval.Canvas, withCorner, new SKRect(0, 0, 64, 48), bilinear, SKColors.White, oval: true);
         Assert.Equal((0.0, 0), Difference(plain, oval));
     }
+
+    [Fact]
+    public void A_part_of_an_image_is_drawn_without_reading_around_it()
+    {
+        // An atlas: a green disc with a clear edge in the middle, solid red around it.
+        using var s = SKSurface.Create(new SKImageInfo(40, 40, SKImageInfo.PlatformColorType, SKAlphaType.Premul));
+        s.Canvas.Clear(SKColors.Red);
+        using (var clear = new SKPaint { BlendMode = SKBlendMode.Clear }) s.Canvas.DrawRect(10, 10, 20, 20, clear);
+        using (var p = new SKPaint { IsAntialias = true, Color = SKColors.Lime }) s.Canvas.DrawCircle(20, 20, 8, p);
+        using var atlas = s.Snapshot();
+        var part = new SKRectI(10, 10, 30, 30);
+        Assert.True(RasterBlit.HasClearEdges(atlas, part));
+        Assert.False(RasterBlit.HasClearEdges(atlas, new SKRectI(5, 5, 30, 30)));
+
+        using var screen = Screen();
+        Place(screen.Canvas, "turned");
+        Assert.True(RasterBlit.TryDrawImage(screen.Canvas, atlas, part, new SKRect(0, 0, 60, 60), true, SKColors.White));
+        using var px = screen.PeekPixels();
+        var green = 0;
+        for (var y = 0; y < H; y++)
+            for (var x = 0; x < W; x++)
+            {
+                var c = px.GetPixelColor(x, y);
+                Assert.True(c.Red <= 30 + 2, $"red read from outside the part at {x},{y}: {c}");
+                if (c.Green > 200) green++;
+            }
+        Assert.True(green > 500);
+    }
 }
