@@ -42,6 +42,59 @@ namespace Randomizers.Views
         {
             _still?.Dispose();
             _still = null;
+            _eagleFace?.Dispose();
+            _reshkaFace?.Dispose();
+            _eagleFace = _reshkaFace = null;
+        }
+
+        [Engine.NotCloned] SKImage? _eagleFace, _reshkaFace;
+        [Engine.NotCloned] float _facePixels;
+
+        /// <summary>
+        /// A face drawn from an image of it made once (its gradients cost milliseconds a frame to paint), squashed and
+        /// shaded as it turns. False when it should be painted instead: nearly edge-on, where squeezing the image
+        /// would skip rows, or on a canvas the image cannot be copied to.
+        /// </summary>
+        bool DrawKeptFace(SKCanvas canvas, bool eagle, float squash, float light)
+        {
+            if (squash < 0.5f) return false;
+            var m = canvas.TotalMatrix;
+            var scale = MathF.Sqrt(MathF.Abs(m.ScaleX * m.ScaleY - m.SkewX * m.SkewY));
+            var pixels = MathF.Round(Radius * scale * 2f) / 2f;
+            if (!(pixels >= 8f) || pixels > 1024f) return false;
+            if (pixels != _facePixels)
+            {
+                _eagleFace?.Dispose();
+                _reshkaFace?.Dispose();
+                _eagleFace = _reshkaFace = null;
+                _facePixels = pixels;
+            }
+            ref var face = ref eagle ? ref _eagleFace : ref _reshkaFace;
+            face ??= PaintFace(eagle, pixels);
+            if (face == null) return false;
+            // The image's rows run downwards, local y runs up; its margin keeps the rim's soft edge inside it.
+            var half = face.Width / 2f / (pixels / Radius);
+            canvas.Save();
+            canvas.Scale(1, -squash);
+            var grey = (byte)Math.Clamp((int)MathF.Round(light * 255f), 0, 255);
+            var drawn = Engine.RasterBlit.TryDrawImage(canvas, face, new SKRect(-half, -half, half, half), bilinear: true, new SKColor(grey, grey, grey));
+            canvas.Restore();
+            return drawn;
+        }
+
+        SKImage? PaintFace(bool eagle, float pixelsRadius)
+        {
+            var side = (int)MathF.Ceiling(pixelsRadius * 2f) + 6;
+            using var surface = SKSurface.Create(new SKImageInfo(side, side, SKImageInfo.PlatformColorType, SKAlphaType.Premul));
+            if (surface == null) return null;
+            var c = surface.Canvas;
+            c.Clear(SKColors.Transparent);
+            c.Translate(side / 2f, side / 2f);
+            var k = pixelsRadius / Radius;
+            c.Scale(k, -k);
+            // At full light; the light of the moment multiplies it when it is copied, as shading the colours would.
+            if (eagle) CoinFaces.DrawEagle(c, Radius, 1f); else CoinFaces.DrawReshka(c, Radius, 1f);
+            return surface.Snapshot();
         }
 
         void DrawCoin(SKCanvas canvas)
@@ -83,8 +136,12 @@ namespace Randomizers.Views
 
             canvas.Save();
             canvas.Translate(0, frontY);
-            canvas.Scale(1, squash);
-            if (eagle) CoinFaces.DrawEagle(canvas, r, light); else CoinFaces.DrawReshka(canvas, r, light);
+            if (!DrawKeptFace(canvas, eagle, squash, light))
+            {
+                canvas.Scale(1, squash);
+                if (eagle) CoinFaces.DrawEagle(canvas, r, light); else CoinFaces.DrawReshka(canvas, r, light);
+            }
+            else canvas.Scale(1, squash);
             // A sheen that slides over the face as the coin turns.
             using (var sheen = new SKPaint { IsAntialias = true })
             {

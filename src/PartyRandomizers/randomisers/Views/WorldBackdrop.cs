@@ -23,6 +23,27 @@ namespace Randomizers.Views
         // a one-pixel-wide strip image stretched over it costs a fraction of that.
         public override void Draw(SKCanvas canvas, float pixelsPerUnit)
         {
+            // It covers the view and stays put: kept as one opaque image of the visible area, a plain copy a frame.
+            if (canvas.TotalMatrix.TryInvert(out var toLocal))
+            {
+                var visible = toLocal.MapRect(canvas.DeviceClipBounds);
+                (_still ??= new PixelCache<(Color, Color, float)>()).Draw(canvas, visible, (Bottom, Top, HalfHeight), _drawGradient ??= DrawGradient);
+                return;
+            }
+            DrawGradient(canvas);
+        }
+
+        [NotCloned] PixelCache<(Color, Color, float)>? _still;
+        [NotCloned] Action<SKCanvas>? _drawGradient;
+
+        protected override void OnDestroy()
+        {
+            _still?.Dispose();
+            _still = null;
+        }
+
+        void DrawGradient(SKCanvas canvas)
+        {
             if (_strip == null || _stripKey != (Bottom, Top))
             {
                 _strip?.Dispose();
