@@ -66,11 +66,14 @@ internal sealed partial class CanvasRenderPass
         canvas.Scale(1, -1); // the image's first row is the capture's top
         var dst = new SKRect(cr.XMin, -cr.YMax, cr.XMax, -cr.YMin);
         var turning = m != cache.LastMatrix;
+        // Fast motion hides nearest sampling's stair steps; a picture creeping a few pixels a frame (a wheel coming
+        // to rest) would show them crawl, so it is sampled smoothly.
+        var smooth = Shift(m, cache.LastMatrix, cr) < SmoothBelowPixels;
         cache.LastMatrix = m;
         if (turning)
         {
-            if (!RasterBlit.TryDrawImage(canvas, cache.Image, dst, bilinear: false, SKColors.White, cache.Oval))
-                canvas.DrawImage(cache.Image, dst, TurningSampling, _cachePaint ??= new SKPaint { IsAntialias = true });
+            if (!RasterBlit.TryDrawImage(canvas, cache.Image, dst, bilinear: smooth, SKColors.White, cache.Oval))
+                canvas.DrawImage(cache.Image, dst, smooth ? CacheSampling : TurningSampling, _cachePaint ??= new SKPaint { IsAntialias = true });
         }
         else
         {
@@ -80,6 +83,17 @@ internal sealed partial class CanvasRenderPass
         }
         canvas.Restore();
         return true;
+    }
+
+    const float SmoothBelowPixels = 6f;
+
+    /// <summary>How far, in device pixels, a corner of the capture moved between two matrices.</summary>
+    static float Shift(in SKMatrix now, in SKMatrix before, Rect capture)
+    {
+        var low = new SKPoint(capture.XMin, capture.YMin);
+        var high = new SKPoint(capture.XMax, capture.YMax);
+        var most = MathF.Max(SKPoint.Distance(now.MapPoint(low), before.MapPoint(low)), SKPoint.Distance(now.MapPoint(high), before.MapPoint(high)));
+        return float.IsFinite(most) ? most : float.MaxValue;
     }
 
     (SKImage Image, SKRect Dst, bool Oval) _still;
