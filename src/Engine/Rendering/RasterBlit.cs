@@ -91,14 +91,19 @@ public static partial class RasterBlit
         return true;
     }
 
-    /// <summary>The canvas's pixels when they can be written directly: a raster surface with a plain rectangular clip.</summary>
-    static SKPixmap? TargetOf(SKCanvas canvas)
+    static SKPixmap? TargetOf(SKCanvas canvas) => TargetOf(canvas, _target ??= new SKPixmap());
+
+    /// <summary>
+    /// The canvas's pixels, peeked into <paramref name="target"/>, when they can be written directly: a raster surface
+    /// of 32-bit premultiplied pixels with a plain rectangular clip. Peeked afresh each time, since drawing after a
+    /// snapshot can move the surface to new pixels.
+    /// </summary>
+    internal static SKPixmap? TargetOf(SKCanvas canvas, SKPixmap target)
     {
         var m = canvas.TotalMatrix;
         if (m.Persp0 != 0 || m.Persp1 != 0 || m.Persp2 != 1 || !canvas.IsClipRect) return null;
         var surface = canvas.Surface;
         if (surface == null) return null;
-        var target = _target ??= new SKPixmap();
         if (!surface.PeekPixels(target)) return null;
         if (target.ColorType is not (SKColorType.Bgra8888 or SKColorType.Rgba8888) || target.AlphaType != SKAlphaType.Premul) return null;
         return target;

@@ -118,13 +118,7 @@ public sealed class SoftDotLayer : IDisposable
         canvas.Restore();
     }
 
-    SKPixmap? TargetOf(SKCanvas canvas)
-    {
-        if (!canvas.IsClipRect || canvas.Surface is not { } surface) return null;
-        _target ??= new SKPixmap();
-        if (!surface.PeekPixels(_target)) return null;
-        return _target.ColorType is SKColorType.Bgra8888 or SKColorType.Rgba8888 && _target.AlphaType == SKAlphaType.Premul ? _target : null;
-    }
+    SKPixmap? TargetOf(SKCanvas canvas) => RasterBlit.TargetOf(canvas, _target ??= new SKPixmap());
 
     // The buffer only grows (in steps, so a spreading cloud does not remake it every frame).
     bool Ensure(int w, int h)

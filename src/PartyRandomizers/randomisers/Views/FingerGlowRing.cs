@@ -88,13 +88,8 @@ namespace Randomizers.Views
 
         bool DrawCached(SKCanvas canvas, float r)
         {
-            var m = canvas.TotalMatrix;
             // Only a plain scale and move keep the ring round and upright.
-            if (m.SkewX != 0 || m.SkewY != 0 || m.Persp0 != 0 || m.Persp1 != 0 || m.Persp2 != 1) return false;
-            var scale = MathF.Abs(m.ScaleX);
-            if (!(scale > 0f) || MathF.Abs(MathF.Abs(m.ScaleY) - scale) > scale * 1e-4f) return false;
-            var centre = m.MapPoint(0, 0);
-            if (!float.IsFinite(centre.X) || !float.IsFinite(centre.Y)) return false;
+            if (!Skia.IsUprightEvenScale(canvas.TotalMatrix, out var scale, out var centre)) return false;
 
             var size = (int)MathF.Round(r * scale * 2f);
             var images = Store;
