@@ -41,9 +41,11 @@ public static partial class RasterBlit
         if (!m.TryInvert(out var inverse)) return true; // flattened to nothing
         var bounds = m.MapRect(new SKRect(0, 0, src.Width, src.Height));
         if (!float.IsFinite(bounds.Left) || !float.IsFinite(bounds.Right) || !float.IsFinite(bounds.Top) || !float.IsFinite(bounds.Bottom)) return false;
+        // Limited to the target while still in floats, so a huge magnification cannot overflow the integer bounds.
+        if (!bounds.IntersectsWith(new SKRect(0, 0, target.Width, target.Height))) return true;
+        bounds.Intersect(new SKRect(0, 0, target.Width, target.Height));
         var clip = canvas.DeviceClipBounds;
         clip.Intersect(SKRectI.Ceiling(bounds));
-        clip.Intersect(new SKRectI(0, 0, target.Width, target.Height));
         if (clip.IsEmpty) return true;
 
         var multiplier = Multiplier(tint, target.ColorType);

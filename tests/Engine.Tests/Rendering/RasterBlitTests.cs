@@ -152,6 +152,10 @@ public class RasterBlitTests
         Assert.False(RasterBlit.TryDrawImage(rounded.Canvas, image, dst, true, SKColors.White));
 
         using var screen = Screen();
+        screen.Canvas.SetMatrix(SKMatrix.CreateScale(1e9f, 1e9f));
+        Assert.True(RasterBlit.TryDrawImage(screen.Canvas, image, dst, true, SKColors.White)); // a huge magnification: one pixel's colour over the view
+        screen.Canvas.SetMatrix(SKMatrix.CreateTranslation(1e8f, 0));
+        Assert.True(RasterBlit.TryDrawImage(screen.Canvas, image, dst, true, SKColors.White)); // far outside: nothing to draw
         screen.Canvas.SetMatrix(SKMatrix.CreateScale(0, 1));
         Assert.True(RasterBlit.TryDrawImage(screen.Canvas, image, dst, true, SKColors.White)); // flattened: nothing to draw
         Assert.True(RasterBlit.TryDrawImage(screen.Canvas, image, dst, true, SKColors.Red.WithAlpha(0)));
