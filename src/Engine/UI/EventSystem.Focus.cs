@@ -15,6 +15,22 @@ public sealed partial class EventSystem
     Vector2 _lastPointer;
     bool _pointerSeen;
     readonly List<Selectable> _focusables = new();
+    readonly List<IKeyShortcutOwner> _shortcutOwners = new();
+
+    /// <summary>Registers a screen's shortcut (while its behaviour is enabled); see <see cref="IKeyShortcutOwner"/>.</summary>
+    public void AddShortcutOwner(IKeyShortcutOwner owner) { if (!_shortcutOwners.Contains(owner)) _shortcutOwners.Add(owner); }
+    public void RemoveShortcutOwner(IKeyShortcutOwner owner) => _shortcutOwners.Remove(owner);
+
+    bool KeyIsClaimed(KeyCode key)
+    {
+        foreach (var owner in _shortcutOwners)
+        {
+            if (owner is Behaviour { IsActiveAndEnabled: false } or EngineObject { IsDestroyed: true }) continue;
+            try { if (owner.OwnsKey(key)) return true; }
+            catch (Exception e) { Debug.LogException(e); }
+        }
+        return false;
+    }
 
     /// <summary>The control with the keyboard focus (shown by a ring while <see cref="FocusRingVisible"/>), or null.</summary>
     public Selectable? FocusedControl => _focused is { IsDestroyed: false } f ? f : null;
@@ -100,6 +116,7 @@ public sealed partial class EventSystem
         foreach (var key in SubmitKeys)
         {
             if (!keys.Contains(key)) continue;
+            if (key == KeyCode.Space && KeyIsClaimed(key)) return;
             keys.Remove(key);
             Submit(focused!);
             return;

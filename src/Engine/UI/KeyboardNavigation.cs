@@ -13,3 +13,9 @@ public interface IFocusKeyHandler { bool OnFocusKey(KeyCode key, bool shift); }
 /// Keeps the keyboard focus ring inside its subtree while it is open (a dialog that does not cover the whole screen).
 /// </summary>
 public sealed class FocusScope : Behaviour { }
+
+/// <summary>
+/// A screen's own use of a key (Space spins the wheel). While one claims Space, Space does that instead of
+/// pressing the focused control; Enter always presses the focused control.
+/// </summary>
+public interface IKeyShortcutOwner { bool OwnsKey(KeyCode key); }

@@ -204,10 +204,31 @@ public class KeyboardFocusTests
         Assert.NotEqual(px, plain.GetPixel((int)(r.XMin - 5), (int)(1280 - r.Center.Y)));
     }
 
+    [Fact]
+    public void A_screen_that_owns_space_keeps_it_while_enter_still_presses_the_focused_control()
+    {
+        var log = new List<string>();
+        var spaceSeen = 0;
+        KeyProbe probe = null!;
+        var (f, b) = Grid(log, root => { probe = root.GameObject.AddComponent<KeyProbe>(); probe.Seen = () => spaceSeen++; });
+        using var _ = f;
+        Events(f).AddShortcutOwner(probe);
+        Events(f).Focus(b[0]);
+        f.T.Input.Press(KeyCode.Space).Press(KeyCode.Return);
+        f.T.Step(4);
+        Assert.Equal(1, spaceSeen);
+        Assert.Equal(["B0"], log);
+        probe.Enabled = false;
+        f.T.Input.Press(KeyCode.Space);
+        f.T.Step(2);
+        Assert.Equal(["B0", "B0"], log);
+    }
+
     /// <summary>Counts Space presses that reach Update (the way screen shortcuts read keys).</summary>
-    sealed class KeyProbe : Behaviour
+    sealed class KeyProbe : Behaviour, IKeyShortcutOwner
     {
         public Action? Seen;
+        public bool OwnsKey(KeyCode key) => key == KeyCode.Space;
         protected internal override void Update() { if (Input.GetKeyDown(KeyCode.Space)) Seen?.Invoke(); }
     }
 }
