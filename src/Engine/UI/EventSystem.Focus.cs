@@ -47,6 +47,9 @@ public sealed partial class EventSystem
         }
     }
 
+    /// <summary>Whether the last thing the user did was a navigation key (the ring shows once a control has the focus).</summary>
+    public bool NavigatingByKeyboard => _ringVisible;
+
     /// <summary>The ring's colour (drawn over a dark edge so it shows on light and dark backgrounds).</summary>
     public Color FocusRingColor { get; set; } = new(1f, 0.84f, 0.3f, 1f);
 

@@ -7,8 +7,15 @@ namespace PartyRandomizers.Scenes;
 
 public static partial class MainSceneBuilder
 {
-    /// <summary>The keyboard help over everything (built last so it stays on top).</summary>
+    /// <summary>The import window, the note bar and the keyboard help, over everything (built last so they stay on top).</summary>
     static void BuildKeyboard(MainSceneContext ctx)
+    {
+        BuildImport(ctx);
+        BuildNoticeBar(ctx);
+        BuildShortcutHelp(ctx);
+    }
+
+    static void BuildShortcutHelp(MainSceneContext ctx)
     {
         const float width = 660, height = 900, rowHeight = 64;
         var dim = ShellUi.Panel("ShortcutHelp", ctx.CanvasRoot, ShellStyle.Dim, raycast: true);

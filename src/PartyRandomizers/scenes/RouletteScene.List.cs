@@ -104,8 +104,8 @@ public static partial class MainSceneBuilder
         actions.AnchorMin = new Vector2(1, 0); actions.AnchorMax = new Vector2(1, 1); actions.Pivot = new Vector2(1, 0.5f);
         actions.SizeDelta = new Vector2(slide + RouletteTheme.Radius, 0);
         RouletteUi.Panel(actions, RouletteTheme.Field, RouletteTheme.Radius);
-        var edit = RouletteUi.Button(RouletteUi.Place("Edit", actions, new(1, 0.5f), new(-slide * 0.75f, 0), new(slide / 2 - 6, ListItemHeight - 24)), "✎", RouletteTheme.Secondary, textSize: 34, radius: 16);
-        var remove = RouletteUi.Button(RouletteUi.Place("Delete", actions, new(1, 0.5f), new(-slide * 0.25f, 0), new(slide / 2 - 6, ListItemHeight - 24)), "✕", RouletteTheme.Danger, textSize: 30, radius: 16);
+        var edit = RouletteUi.Button(RouletteUi.Place("Edit", actions, new(1, 0.5f), new(-slide * 0.875f, 0), new(slide / 4 - 6, ListItemHeight - 24)), "✎", RouletteTheme.Secondary, textSize: 34, radius: 16);
+        var remove = RouletteUi.Button(RouletteUi.Place("Delete", actions, new(1, 0.5f), new(-slide * 0.125f, 0), new(slide / 4 - 6, ListItemHeight - 24)), "✕", RouletteTheme.Danger, textSize: 30, radius: 16);
 
         var content = RouletteUi.Stretch("Content", rt);
         var card = RouletteUi.Panel(content, RouletteTheme.Secondary, raycast: true, top: RouletteTheme.Hex("#6A92FF"));
@@ -118,7 +118,7 @@ public static partial class MainSceneBuilder
         RouletteUi.Text(RouletteUi.Stretch("Star", badge), "★", 50, color: RouletteTheme.WheelRingTop);
         var name = RouletteUi.Text(RouletteUi.Stretch("Name", content, 146, 34, 70, 10), "", RouletteTheme.BodySize, bold: true, align: TextAnchor.MiddleLeft);
         name.Wrap = false;
-        RouletteTexts.BindTemplate(RouletteUi.Text(RouletteUi.Place("Kind", content, new(0, 0), new(146, 10), new(400, 34), pivot: new Vector2(0, 0)), "", 22, align: TextAnchor.MiddleLeft, color: Color.White.WithAlpha(0.75f)), "RollMyRoulette");
+        var kind = RouletteTexts.BindTemplate(RouletteUi.Text(RouletteUi.Place("Kind", content, new(0, 0), new(146, 10), new(400, 34), pivot: new Vector2(0, 0)), "", 22, align: TextAnchor.MiddleLeft, color: Color.White.WithAlpha(0.75f)), "RollMyRoulette");
         RouletteUi.Text(RouletteUi.Place("Grip", content, new(1, 0.5f), new(-38, 2), new(40, 60)), "‹", 56, bold: true, color: Color.White.WithAlpha(0.7f));
 
         presenter._userRollContainer = content;
@@ -126,6 +126,7 @@ public static partial class MainSceneBuilder
         button.OnClick.AddListener(presenter.OnClick);
         edit.OnClick.AddListener(presenter.Edit);
         remove.OnClick.AddListener(presenter.Remove);
+        AddMineTools(presenter, actions, content, kind, edit);
         return go;
     }
 }

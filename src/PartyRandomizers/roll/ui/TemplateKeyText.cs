@@ -13,6 +13,11 @@ namespace RollSystem.UI
         internal string _key = "";
         Action<string>? _listener;
 
+        /// <summary>When set, the label shows this instead of the key's text (recomputed on language changes).</summary>
+        internal Func<string>? Override { get; set; }
+
+        internal void Refresh() => Refresh("");
+
         protected override void Start()
         {
             Refresh("");
@@ -29,7 +34,10 @@ namespace RollSystem.UI
 
         void Refresh(string _)
         {
-            var text = LanguageSetUper.Instance?.GetByKey(_key);
+            string? text;
+            try { text = Override?.Invoke() ?? LanguageSetUper.Instance?.GetByKey(_key); }
+            catch (Exception e) { Debug.LogWarning($"Label text for {_key} failed: {e.Message}"); text = null; }
+            if (Override == null && string.IsNullOrEmpty(text)) text = null;
             var label = GetComponent<Label>();
             if (label != null && !string.IsNullOrEmpty(text)) label.Text = text;
         }
