@@ -104,8 +104,8 @@ public static partial class MainSceneBuilder
         actions.AnchorMin = new Vector2(1, 0); actions.AnchorMax = new Vector2(1, 1); actions.Pivot = new Vector2(1, 0.5f);
         actions.SizeDelta = new Vector2(slide + RouletteTheme.Radius, 0);
         RouletteUi.Panel(actions, RouletteTheme.Field, RouletteTheme.Radius);
-        var edit = RouletteUi.Button(RouletteUi.Place("Edit", actions, new(1, 0.5f), new(-slide * 0.875f, 0), new(slide / 4 - 6, ListItemHeight - 24)), "✎", RouletteTheme.Secondary, textSize: 34, radius: 16);
-        var remove = RouletteUi.Button(RouletteUi.Place("Delete", actions, new(1, 0.5f), new(-slide * 0.125f, 0), new(slide / 4 - 6, ListItemHeight - 24)), "✕", RouletteTheme.Danger, textSize: 30, radius: 16);
+        var edit = RouletteUi.Button(RouletteUi.Place("Edit", actions, new(1, 0.5f), new(-slide * 0.75f, 0), new(slide / 2 - 6, ListItemHeight - 24)), "✎", RouletteTheme.Secondary, textSize: 34, radius: 16);
+        var remove = RouletteUi.Button(RouletteUi.Place("Delete", actions, new(1, 0.5f), new(-slide * 0.25f, 0), new(slide / 2 - 6, ListItemHeight - 24)), "✕", RouletteTheme.Danger, textSize: 30, radius: 16);
 
         var content = RouletteUi.Stretch("Content", rt);
         var card = RouletteUi.Panel(content, RouletteTheme.Secondary, raycast: true, top: RouletteTheme.Hex("#6A92FF"));
@@ -126,7 +126,7 @@ public static partial class MainSceneBuilder
         button.OnClick.AddListener(presenter.OnClick);
         edit.OnClick.AddListener(presenter.Edit);
         remove.OnClick.AddListener(presenter.Remove);
-        AddMineTools(presenter, actions, content, kind, edit);
+        AddMineTools(presenter, actions, content, kind, edit, remove);
         return go;
     }
 }

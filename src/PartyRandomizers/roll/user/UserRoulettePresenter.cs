@@ -15,7 +15,7 @@ namespace RollSystem.RouletteList
     /// </summary>
     public sealed partial class UserRoulettePresenter : Behaviour, IRoulletInListPresenter
     {
-        internal const float SlideDistance = 200f;
+        internal const float SlideDistance = 100f;
 
         internal RectTransform? _userRollContainer;
         internal Label? _rouletteName;
