@@ -15,6 +15,7 @@ namespace RollSystem.UI
 
         /// <summary>When set, the label shows this instead of the key's text (recomputed on language changes).</summary>
         internal Func<string>? Override { get; set; }
+        [NotCloned] string? _designed;
 
         internal void Refresh() => Refresh("");
 
@@ -34,12 +35,14 @@ namespace RollSystem.UI
 
         void Refresh(string _)
         {
+            var label = GetComponent<Label>();
+            if (label == null) return;
+            // The template's own text stands in while the tables lack the key (and comes back after an override).
+            _designed ??= label.Text;
             string? text;
             try { text = Override?.Invoke() ?? LanguageSetUper.Instance?.GetByKey(_key); }
             catch (Exception e) { Debug.LogWarning($"Label text for {_key} failed: {e.Message}"); text = null; }
-            if (Override == null && string.IsNullOrEmpty(text)) text = null;
-            var label = GetComponent<Label>();
-            if (label != null && !string.IsNullOrEmpty(text)) label.Text = text;
+            label.Text = string.IsNullOrEmpty(text) ? _designed : text;
         }
     }
 }
