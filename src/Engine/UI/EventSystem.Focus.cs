@@ -194,6 +194,8 @@ public sealed partial class EventSystem
     void ShowFocus(Selectable control, bool viaTab)
     {
         Focus(control);
+        // One line per key move: a log that shows how a keyboard user went through the screens.
+        Debug.Log($"Keyboard focus: {control.GameObject.Name}");
         // Tab into a text field starts typing there, as desktop forms do; arrows pass over fields.
         if (viaTab && control is InputField field) field.ActivateInputField();
     }
