@@ -15,6 +15,7 @@ import sys
 import time
 
 import png
+from keyboard import keyboard_pass
 
 CANVAS_W, CANVAS_H = 720, 1280
 WIN_W, WIN_H = 540, 960
@@ -409,6 +410,8 @@ def scenario(d):
     d.check("the named roulette opens", ok, f"CurrentRoulette = {current}")
     time.sleep(0.8)
     d.shot("22-push-opened")
+
+    keyboard_pass(d)
 
     # The run ends cleanly and the log holds no error.
     code = d.stop()
