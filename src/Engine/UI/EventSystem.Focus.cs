@@ -129,7 +129,7 @@ public sealed partial class EventSystem
     static readonly KeyCode[] NavigationKeys = [KeyCode.UpArrow, KeyCode.DownArrow, KeyCode.LeftArrow, KeyCode.RightArrow, KeyCode.Delete];
     static readonly KeyCode[] SubmitKeys = [KeyCode.Return, KeyCode.Space];
 
-    /// <summary>A mouse that moves or presses hides the ring; a press on a control moves the focus there.</summary>
+    /// <summary>A mouse that moves, presses or scrolls hides the ring; a press on a control moves the focus there.</summary>
     void TrackPointer(InputSnapshot input)
     {
         var moved = input.PointerPresent && _pointerSeen && Vector2.DistanceSquared(input.PointerPosition, _lastPointer) > 0.25f;
@@ -139,7 +139,7 @@ public sealed partial class EventSystem
             var hit = RaycastFirst(input.PointerPosition);
             SetFocused(FindSelectableUp(hit));
         }
-        if (moved || input.PointerDown) FocusRingVisible = false;
+        if (moved || input.PointerDown || input.ScrollDelta != Vector2.Zero) FocusRingVisible = false;
         if (_ringVisible && _focused is { IsDestroyed: true }) SetFocused(null);
     }
 
@@ -272,7 +272,7 @@ public sealed partial class EventSystem
     /// A click on its centre would reach it; for a control scrolled out of its list's view, a click on the
     /// view would reach the list (nothing covers it).
     /// </summary>
-    bool IsReachable(Selectable s)
+    bool IsReachable(Selectable s, bool onScreen = false)
     {
         var rect = FocusGeometry.ScreenRect(s.RectTransform);
         if (rect.Width < 1 || rect.Height < 1) return false;
@@ -284,6 +284,7 @@ public sealed partial class EventSystem
             var view = FocusGeometry.ScreenRect((sr.Viewport ?? sr.RectTransform));
             if (!view.Contains(point))
             {
+                if (onScreen) return false;
                 point = new Vector2(Math.Clamp(point.X, view.XMin + 2, view.XMax - 2), Math.Clamp(point.Y, view.YMin + 2, view.YMax - 2));
                 target = sr.Transform;
             }
@@ -299,6 +300,6 @@ public sealed partial class EventSystem
         if (!FocusRingVisible) return false;
         var f = FocusedControl!;
         UiTree.Prepare(_runtime, _canvases);
-        return f.IsInteractable() && f.GameObject.ActiveInHierarchy && IsReachable(f);
+        return f.IsInteractable() && f.GameObject.ActiveInHierarchy && IsReachable(f, onScreen: true);
     }
 }

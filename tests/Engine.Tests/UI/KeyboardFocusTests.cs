@@ -161,6 +161,11 @@ public class KeyboardFocusTests
         var view = FocusGeometry.ScreenRect(scroll.Viewport!);
         var item = FocusGeometry.ScreenRect(buttons[7].RectTransform);
         Assert.True(item.YMin >= view.YMin - 0.5f && item.YMax <= view.YMax + 0.5f, $"{item} outside {view}");
+
+        // The wheel scrolls the list away from the ring: the ring goes.
+        f.T.Input.Scroll(view.Center, 3);
+        f.T.Step(2);
+        Assert.False(f.T.Runtime.EventSystem.FocusRingVisible);
     }
 
     [Fact]
