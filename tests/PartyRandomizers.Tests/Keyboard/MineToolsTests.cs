@@ -141,6 +141,19 @@ public class MineToolsTests : IDisposable
     }
 
     [Fact]
+    public void Without_a_system_file_chooser_browse_points_to_the_list_and_the_path_field()
+    {
+        using var s = WithThree(_data);
+        var window = EngineObject.FindFirstObjectByType<ImportWindow>()!;
+        window.Open();
+        window.BrowseButton!.OnClick.Invoke();
+        s.T.Step();
+        Assert.Contains("type its path", window.StatusText);
+        Assert.True(window.IsOpen);
+        Assert.Equal(3, s.UserBase.UserRollBase.UserRoulettes.Count);
+    }
+
+    [Fact]
     public void From_the_keyboard_left_uncovers_the_buttons_and_delete_deletes_with_the_focus_on_undo()
     {
         using var s = WithThree(_data);
