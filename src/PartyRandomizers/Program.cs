@@ -12,6 +12,8 @@ public static class Program
     const string Organisation = "PartyRandomizers";
     const string AppName = "PartyRandomizers";
     const long MaxLogBytes = 2 * 1024 * 1024;
+    /// <summary>Exit code of a start refused because another run holds the data folder.</summary>
+    public const int AlreadyRunningExitCode = 3;
 
     public static int Main(string[] args)
     {
@@ -69,6 +71,17 @@ public static class Program
                 return 2;
             }
 
+            // Before the log is touched: the log and everything else in the folder belong to the run holding it.
+            using var folderLock = DataFolderLock.TryTake(dataDir, out var lockProblem, out var heldByAnother);
+            if (heldByAnother)
+            {
+                Console.Error.WriteLine($"{Title} is already running with the data folder {dataDir}; this one closes. "
+                    + "Switch to the open window, or start with another --data-dir.");
+                return AlreadyRunningExitCode;
+            }
+            // A folder that cannot hold the lock file (read-only) is still used, as far as it can be.
+            if (folderLock == null) Console.Error.WriteLine($"[warn] the data folder {dataDir} cannot be locked for this run: {lockProblem}");
+
             var logPath = Path.Combine(dataDir, "log.txt");
             RotateLog(logPath);
             using var runtime = new Runtime(new RuntimeOptions
@@ -81,6 +94,7 @@ public static class Program
             });
             using var watch = new UnhandledWatch(runtime.Log);
             Debug.Log($"{Title} starting; data folder {dataDir}{(options.Seed is int s ? $", seed {s}" : "")}");
+            DataFolderStartup.Prepare(dataDir);
 
             AppServices.Current = new AppServices();
             AppScenes.RegisterAll(runtime);

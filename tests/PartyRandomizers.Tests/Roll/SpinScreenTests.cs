@@ -240,7 +240,7 @@ public class SpinScreenTests : IDisposable
     [Fact]
     public void A_wheel_with_more_sectors_than_the_artwork_opens_but_cannot_spin()
     {
-        _s.Show(RollTestScene.Roulette("Huge", P.m_RollPartSprites.Length + 2));
+        _s.Show(RollTestScene.Roulette("Huge", P.m_RollPartSprites.Count + 2));
         Assert.False(P.CanSpin);
         Assert.False(P.m_SpinButton!.Interactable);
         Assert.Contains("too many", P.m_RollName!.Text);
