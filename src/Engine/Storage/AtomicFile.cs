@@ -15,6 +15,8 @@ public static partial class AtomicFile
     {
         var dir = Path.GetDirectoryName(Path.GetFullPath(path))!;
         Directory.CreateDirectory(dir);
+        // The rename would replace a link to a folder with a file (and fail on a folder): neither is ours to replace.
+        if (Directory.Exists(path)) throw new IOException($"{path} is a folder, not a file; it is not written over");
         var tmp = Path.Combine(dir, TempName(Path.GetFileName(path)));
         try
         {
