@@ -121,6 +121,7 @@ public sealed partial class DesktopMessagingService : IMessagingService, IDispos
         }
         try { watcher.RescanIfRequested(); }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException) { Debug.LogError($"Inbox scan failed: {e.Message}"); }
+        while (watcher.TryTakeProblem(out var problem)) Debug.LogWarning($"Inbox watcher: {problem}");
         ProcessDueRetries();
         for (var handled = 0; handled < MaxMessagesPerFrame && _watcher == watcher && watcher.TryTake(out var path); handled++)
             Process(path);
