@@ -44,8 +44,8 @@ namespace RollSystem.Art
 
         static readonly Dictionary<(int Count, bool Highlight), Sprite> Cache = new();
 
-        /// <summary>How many images have been drawn so far this run.</summary>
-        public static int DrawnCount { get { lock (Cache) return Cache.Count; } }
+        /// <summary>Whether the sector image for <paramref name="count"/> sectors has been drawn this run.</summary>
+        public static bool IsDrawn(int count) { lock (Cache) return Cache.ContainsKey((count, false)); }
 
         static Sprite For(int n, bool highlight)
         {
