@@ -30,6 +30,7 @@ namespace RollSystem.UI
         {
             m_RemoveButton?.OnClick.AddListener(RemoveButtonClick);
             m_ColorButton?.OnClick.AddListener(ColorButtonClick);
+            if (m_ValueText != null) m_ValueText.PasteHandler = text => m_Controller != null && m_Controller.PasteLines(this, text);
         }
 
         public void RemoveButtonClick() => m_Controller?.RemoveItem(this);
