@@ -102,15 +102,16 @@ public sealed unsafe partial class DesktopHost : IDisposable
             frames++;
 
             if (_snapshot.KeysDown.Contains(KeyCode.F12)) SaveScreenshot(runtime);
-            if (frames >= Math.Max(1, frameLimit)) return WriteLastFrame();
+            if (frames >= Math.Max(1, frameLimit)) return WriteLastFrame(runtime);
             if (!_options.Headless) _pacer.WaitForNextFrame();
         }
         Debug.Log($"Quit after {frames} frames");
         return 0;
     }
 
-    int WriteLastFrame()
+    int WriteLastFrame(Runtime runtime)
     {
+        WriteLayout(runtime, null);
         if (_options.ScreenshotPath == null) return 0;
         if (!_presenter.SavePng(_options.ScreenshotPath)) return 1;
         Debug.Log($"Screenshot written: {Path.GetFullPath(_options.ScreenshotPath)} ({_presenter.Width}x{_presenter.Height})");
@@ -120,6 +121,8 @@ public sealed unsafe partial class DesktopHost : IDisposable
     void SaveScreenshot(Runtime runtime)
     {
         var path = Path.Combine(runtime.PersistentDataPath, $"screenshot-{DateTime.Now:yyyyMMdd-HHmmss-fff}.png");
+        // The layout first: a driver that sees the picture appear can read the layout beside it.
+        WriteLayout(runtime, path);
         if (_presenter.SavePng(path)) Debug.Log($"Screenshot saved: {path}");
     }
 

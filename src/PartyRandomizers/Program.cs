@@ -48,6 +48,7 @@ public static class Program
                 Headless = options.Headless,
                 Frames = options.Frames,
                 ScreenshotPath = options.Screenshot,
+                LayoutPath = options.DumpLayout,
             });
         }
         catch (HostInitException e)
@@ -181,6 +182,7 @@ internal sealed class ProgramOptions
     public bool Headless { get; private set; }
     public int? Frames { get; private set; }
     public string? Screenshot { get; private set; }
+    public string? DumpLayout { get; private set; }
     public int Width { get; private set; } = 540;
     public int Height { get; private set; } = 960;
     public int? Seed { get; private set; }
@@ -200,6 +202,8 @@ internal sealed class ProgramOptions
           --headless          run without a window (SDL's offscreen driver), a fixed 1/60 s per frame
           --frames N          stop after N frames (headless default 60; a window runs until closed)
           --screenshot FILE   write the last frame to FILE as PNG (with --headless or --frames)
+          --dump-layout FILE  write every interface element's window rectangle to FILE as JSON
+                              (with the last frame, and on F12 in a window)
           --size WxH          window size (default 540x960)
           --seed N            seed the random source for a reproducible run
           --scene NAME        open the scene NAME first
@@ -245,6 +249,11 @@ internal sealed class ProgramOptions
                     var file = Value();
                     if (string.IsNullOrWhiteSpace(file)) { error = "--screenshot needs a file name."; return false; }
                     options.Screenshot = file;
+                    break;
+                case "--dump-layout":
+                    var layout = Value();
+                    if (string.IsNullOrWhiteSpace(layout)) { error = "--dump-layout needs a file name."; return false; }
+                    options.DumpLayout = layout;
                     break;
                 case "--scene":
                     var scene = Value();
