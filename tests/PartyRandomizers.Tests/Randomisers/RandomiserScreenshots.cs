@@ -58,4 +58,25 @@ public sealed class RandomiserScreenshots
         rig.T.SaveScreenshot("generator-mid-scramble");
         Assert.True(menu.m_EffectImage.GameObject.ActiveSelf);
     }
+
+    [Theory]
+    [InlineData("English", "en")]
+    [InlineData("Русский", "ru")]
+    public void Generator_refusal_says_why(string language, string tag)
+    {
+        using var rig = new RandomiserRig(ScreenType.Generator);
+        rig.SetLanguage(language);
+        var menu = rig.Find<RandomizerMenu>();
+        menu.m_MinValue.Text = "1";
+        menu.m_MaxValue.Text = "6";
+        menu.StartButtonClick();
+        rig.T.StepSeconds(3.2f);
+        menu.m_MinValue.Text = "-99999999999";
+        menu.StartButtonClick();
+        rig.T.StepSeconds(0.6f);
+        rig.T.SaveScreenshot($"generator-refusal-{tag}");
+        var reason = rig.FindNamed<Engine.UI.Label>("RefusalReason");
+        Assert.NotEqual("", reason.Text);
+        Assert.Equal(reason.FontSize, reason.RenderedFontSize, 0);
+    }
 }
