@@ -75,6 +75,38 @@ public class EditorTests : IDisposable
     }
 
     [Fact]
+    public void New_rows_take_the_next_colours_of_the_first_scheme()
+    {
+        Reopen();
+        for (var i = 0; i < 8; i++) Menu.AddVariantButtonClick();
+        var scheme = RouletteTheme.SchemeParty;
+        var expected = Enumerable.Range(0, 10).Select(i => scheme[(i < 7 ? i : i - 7) % scheme.Length]);
+        Assert.Equal(expected, Rows.Select(r => r.Color));
+
+        // After a delete the next new row takes the colour of its place.
+        Menu.RemoveItem(Rows[9]);
+        Menu.AddVariantButtonClick();
+        Assert.Equal(scheme[2 % scheme.Length], Rows[9].Color);
+        Assert.True(Rows.Select(r => r.Color).Distinct().Count() >= Math.Min(7, scheme.Length));
+    }
+
+    [Fact]
+    public void Delete_buttons_show_disabled_at_the_fewest_rows()
+    {
+        Reopen();
+        Assert.All(Rows, r => Assert.False(r.m_RemoveButton!.IsInteractable()));
+        Menu.AddVariantButtonClick();
+        Assert.All(Rows, r => Assert.True(r.m_RemoveButton!.IsInteractable()));
+        Menu.RemoveItem(Rows[0]);
+        Assert.All(Rows, r => Assert.False(r.m_RemoveButton!.IsInteractable()));
+        var look = (Image)Rows[0].m_RemoveButton!.TargetGraphic!;
+        _s.T.StepSeconds(1f);
+        Assert.Equal(Rows[0].m_RemoveButton!.DisabledColor, look.Tint);
+        var cross = Rows[0].m_RemoveButton!.GetComponentInChildren<Label>()!;
+        Assert.True(cross.Color.A < 0.6f, "the cross is dimmed with its button");
+    }
+
+    [Fact]
     public void Picking_a_palette_colour_closes_the_picker_and_red_is_stored_as_FF0000FF()
     {
         Reopen();
@@ -86,7 +118,7 @@ public class EditorTests : IDisposable
         Menu.CreateButtonClick();
         var saved = _s.UserBase.UserRollBase.UserRoulettes.Single();
         Assert.Equal("FF0000FF", saved.RouletteItem!.Variants[1].Color);
-        Assert.Equal(RouletteTheme.DefaultRowColor.ToHtmlStringRGBA(), saved.RouletteItem.Variants[0].Color);
+        Assert.Equal(RouletteTheme.SchemeParty[0].ToHtmlStringRGBA(), saved.RouletteItem.Variants[0].Color);
     }
 
     [Fact]
