@@ -90,6 +90,39 @@ public class EditorTests : IDisposable
         Assert.True(Rows.Select(r => r.Color).Distinct().Count() >= Math.Min(7, scheme.Length));
     }
 
+    static (float Min, float Max) Xs(RectTransform rt)
+    {
+        Span<System.Numerics.Vector2> c = stackalloc System.Numerics.Vector2[4];
+        rt.GetWorldCorners(c);
+        return (MathF.Min(c[0].X, c[2].X), MathF.Max(c[0].X, c[2].X));
+    }
+
+    [Theory]
+    [InlineData(true, 40)]
+    [InlineData(false, 60)]
+    public void Text_near_its_length_limit_shows_a_counter_and_keeps_its_size(bool name, int limit)
+    {
+        Reopen();
+        var field = name ? Menu.m_RouletteName! : Rows[0].m_ValueText!;
+        var counter = field.GetComponentsInChildren<Label>(true).Single(l => l.GameObject.Name == "LengthCounter");
+        field.Text = "Lunch";
+        _s.T.Step();
+        Assert.False(counter.GameObject.ActiveInHierarchy);
+
+        field.Text = new string('W', limit + 5);
+        _s.T.Step();
+        Assert.Equal(limit, field.Text.Length);
+        Assert.True(counter.GameObject.ActiveInHierarchy);
+        Assert.Equal($"{limit}/{limit}", counter.Text);
+        var text = field.TextComponent!;
+        Assert.Equal(text.FontSize, text.RenderedFontSize, 1);
+        // The counter keeps clear of the text.
+        var t = Xs(text.RectTransform);
+        var c = Xs(counter.RectTransform);
+        Assert.True(c.Min >= t.Max - 0.5f, $"counter {c} over text {t}");
+        _s.T.SaveScreenshot($"editor-limit-{(name ? "name" : "option")}");
+    }
+
     [Fact]
     public void Delete_buttons_show_disabled_at_the_fewest_rows()
     {
