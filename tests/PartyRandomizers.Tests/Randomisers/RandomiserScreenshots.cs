@@ -79,4 +79,20 @@ public sealed class RandomiserScreenshots
         Assert.NotEqual("", reason.Text);
         Assert.Equal(reason.FontSize, reason.RenderedFontSize, 0);
     }
+
+    [Theory]
+    [InlineData("English", "en")]
+    [InlineData("Русский", "ru")]
+    public void Finger_chooser_asks_for_a_second_finger(string language, string tag)
+    {
+        using var rig = new RandomiserRig(ScreenType.FingerGame);
+        rig.SetLanguage(language);
+        var area = rig.T.Runtime.KeyboardFingers.Area;
+        rig.T.Input.FingerDown(KeyboardFingerMap.FingerIdOf(KeyCode.G), KeyboardFingerMap.PositionOf(KeyCode.G, area)).Wait(2).Press(KeyCode.Space);
+        rig.T.StepSeconds(0.5f);
+        rig.T.SaveScreenshot($"finger-chooser-need-two-{tag}");
+        var note = rig.FindNamed<Engine.UI.Label>("NeedTwoText");
+        Assert.True(note.GameObject.ActiveInHierarchy);
+        Assert.Equal(note.FontSize, note.RenderedFontSize, 0);
+    }
 }
