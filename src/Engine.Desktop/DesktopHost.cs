@@ -38,10 +38,12 @@ public sealed unsafe partial class DesktopHost : IDisposable
     {
         _options = options;
         if (options.Headless) SDL_SetHint(SDL_HINT_VIDEO_DRIVER, "offscreen");
+        else if (VideoDriverChoice.For(Environment.GetEnvironmentVariable) is string driver) SDL_SetHint(SDL_HINT_VIDEO_DRIVER, driver);
         // Names the app to the desktop (window grouping, the audio mixer) before SDL starts.
         if (options.Title.Length > 0 && options.AppId.Length > 0) SDL_SetAppMetadata(options.Title, options.AppVersion, options.AppId);
         if (!SDL_Init(SDL_InitFlags.SDL_INIT_VIDEO))
             throw new HostInitException($"SDL could not start{(options.Headless ? " the offscreen video driver" : "")}: {SDL_GetError()}");
+        if (SDL_GetCurrentVideoDriver() == "x11") X11ErrorGuard.Install();
 
         var flags = SDL_WindowFlags.SDL_WINDOW_RESIZABLE | SDL_WindowFlags.SDL_WINDOW_HIGH_PIXEL_DENSITY;
         _window = SDL_CreateWindow(options.Title, Math.Max(1, options.Width), Math.Max(1, options.Height), flags);
@@ -78,11 +80,11 @@ public sealed unsafe partial class DesktopHost : IDisposable
         var frameLimit = _options.Frames ?? (_options.Headless ? 60 : int.MaxValue);
         var frames = 0;
         var failures = 0;
-        while (!_quit && !_signalled && !_platform.QuitRequested)
+        while (!_quit && !_signalled && !_platform.QuitRequested && !X11ErrorGuard.WindowGone)
         {
             var step = _options.Headless ? _options.FixedStep : _pacer.BeginFrame();
             PollEvents();
-            if (_quit) break;
+            if (_quit || X11ErrorGuard.WindowGone) break;
             if (_sizeDirty) ApplySize(runtime);
 
             _input.BuildFrame(_snapshot);

@@ -90,7 +90,7 @@ public static class Program
                 PersistentDataPath = dataDir,
                 ResourcesPath = Path.Combine(AppContext.BaseDirectory, "Resources"),
                 Random = options.Seed is int seed ? new SystemRandomSource(seed) : null,
-                Log = new ConsoleFileLog(logPath),
+                Log = new ConsoleFileLog(logPath) { ConsoleMinimum = options.ConsoleLevel },
                 Platform = host.Platform,
             });
             using var watch = new UnhandledWatch(runtime.Log);
@@ -190,6 +190,8 @@ internal sealed class ProgramOptions
     public bool Legacy { get; private set; }
     public string? Scene { get; private set; }
     public bool Help { get; private set; }
+    /// <summary>The least log level the console shows (log.txt keeps every line).</summary>
+    public LogLevel ConsoleLevel { get; private set; } = LogLevel.Warning;
 
     public const string Usage = """
         Party Randomizers: roulette wheels, party games, a finger chooser, a coin flip and a number generator.
@@ -209,6 +211,8 @@ internal sealed class ProgramOptions
           --scene NAME        open the scene NAME first
           --gallery           open the widget and screen gallery
           --legacy            open the older tabbed interface
+          --verbose           show every log line on the console (by default warnings and errors;
+                              log.txt in the data folder keeps every line either way)
           --help              show this text
 
         Commands:
@@ -239,6 +243,7 @@ internal sealed class ProgramOptions
                 case "--headless": options.Headless = true; break;
                 case "--gallery": options.Gallery = true; break;
                 case "--legacy": options.Legacy = true; break;
+                case "--verbose": options.ConsoleLevel = LogLevel.Info; break;
                 case "--data-dir":
                     var dir = Value();
                     if (string.IsNullOrWhiteSpace(dir)) { error = "--data-dir needs a folder."; return false; }

@@ -26,6 +26,19 @@ namespace RollSystem.UI
             set { if (m_ColorImage != null) m_ColorImage.Color = value; }
         }
 
+        /// <summary>Whether the row may be deleted; at the fewest rows its delete button shows disabled.</summary>
+        public bool Removable
+        {
+            get => m_RemoveButton?.Interactable ?? false;
+            set
+            {
+                if (m_RemoveButton == null) return;
+                m_RemoveButton.Interactable = value;
+                var cross = m_RemoveButton.GetComponentInChildren<Label>();
+                if (cross != null) cross.Color = cross.Color with { A = value ? 1f : 0.4f };
+            }
+        }
+
         protected override void Start()
         {
             m_RemoveButton?.OnClick.AddListener(RemoveButtonClick);
