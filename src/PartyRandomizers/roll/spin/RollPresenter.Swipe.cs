@@ -43,6 +43,7 @@ namespace RollSystem
             if (IsPointerOverUIObject() && !m_IsRolling) return;
             if (Input.GetMouseButtonDown(0))
             {
+                TellSpinStarting();
                 ResetRoulet();
                 m_IsRolling = true;
                 var r = m_RouletteCenter.Right;
