@@ -93,6 +93,18 @@ namespace RollSystem
             CreateRoulette();
             ResetRoulet();
             ShowTitleAndButton();
+            ShowLastStanding();
+        }
+
+        /// <summary>Announces the one variant an elimination round has left: its sector lit and its text as the result.</summary>
+        internal void ShowLastStanding()
+        {
+            if (!IsRoundOver || m_PartsList.Count != 1) return;
+            m_WinPart = m_PartsList[0];
+            m_WinPart.GlowSprite(true);
+            if (m_VariantText == null) return;
+            m_VariantText.Text = m_WinPart.SetTextVariant;
+            PopResult();
         }
 
         void ShowTitleAndButton()

@@ -91,6 +91,7 @@ namespace RollSystem
             CreateRoulette();
             ResetRoulet();
             ShowTitleAndButton();
+            ShowLastStanding();
             m_PinAngle = Rng.Range(3000, 7500);
         }
 
