@@ -9,6 +9,7 @@ namespace PartyRandomizers.Scenes;
 public static partial class MainSceneBuilder
 {
     const float SpinSideButton = 92f;
+    const float GroupWidth = 124f;
 
     /// <summary>The spin screen's history button and panel, and the elimination switch with its count and "start over".</summary>
     static void BuildSpinExtras(MainSceneContext ctx, RectTransform root, RollPresenter presenter)
@@ -36,12 +37,12 @@ public static partial class MainSceneBuilder
         view._offColor = RouletteTheme.Card;
         view._travel = 0;
 
-        // The round's count and "start over", in the band between the wheel and the result card.
-        var chip = RouletteUi.Place("EliminationStatus", holder, new(0.5f, 0f), new(-120, 374), new(220, 52));
+        // The round's count and "start over" sit under the title in the wheel's upper corners, clear of its round frame.
+        var chip = RouletteUi.Place("EliminationStatus", holder, new(0.5f, 1f), new(-268, -158), new(164, 52));
         RouletteUi.Panel(chip, RouletteTheme.Card, 26, top: RouletteTheme.CardTop);
-        var status = RouletteUi.Text(RouletteUi.Stretch("Text", chip, 14, 2, 14, 2), "", RouletteTheme.SmallSize - 2, bold: true, color: RouletteTheme.WheelRingTop);
-        var reset = RouletteUi.Button(RouletteUi.Place("EliminationReset", holder, new(0.5f, 0f), new(120, 374), new(220, 52)), "", RouletteTheme.Field, radius: 26);
-        WheelTexts.Bind(RouletteUi.Text(RouletteUi.Stretch("Caption", reset.RectTransform, 12, 2, 12, 2), "", RouletteTheme.SmallSize - 2, bold: true), "WheelEliminationReset");
+        var status = RouletteUi.Text(RouletteUi.Stretch("Text", chip, 10, 2, 10, 2), "", RouletteTheme.SmallSize - 2, bold: true, color: RouletteTheme.WheelRingTop);
+        var reset = RouletteUi.Button(RouletteUi.Place("EliminationReset", holder, new(0.5f, 1f), new(268, -158), new(164, 52)), "", RouletteTheme.Field, radius: 26);
+        WheelTexts.Bind(RouletteUi.Text(RouletteUi.Stretch("Caption", reset.RectTransform, 10, 2, 10, 2), "", RouletteTheme.SmallSize - 2, bold: true), "WheelEliminationReset");
 
         var control = holder.GameObject.AddComponent<EliminationControl>();
         control.m_Switch = toggle;
@@ -55,15 +56,16 @@ public static partial class MainSceneBuilder
     /// <summary>A round icon button beside the spin button (side −1 left, +1 right) with its caption under it.</summary>
     static Image SpinSideIcon(RectTransform parent, string name, string glyph, string key, int side, out GameObject group)
     {
-        var x = side * (220 + 20 + SpinSideButton / 2);
-        var box = RouletteUi.Place(name + "Group", parent, new(0.5f, 0f), new(x, 92), new(150, 150));
+        // Centred in the room between the spin button (440 wide) and the screen's edge.
+        var x = side * (360 - 70);
+        var box = RouletteUi.Place(name + "Group", parent, new(0.5f, 0f), new(x, 92), new(GroupWidth, 150));
         group = box.GameObject;
         var icon = RouletteUi.Place(name, box, new(0.5f, 1f), new(0, -SpinSideButton / 2), new(SpinSideButton, SpinSideButton));
         var image = RouletteUi.Panel(icon, RouletteTheme.Card, SpinSideButton / 2, raycast: true, shadow: 6);
         image.OutlineColor = RouletteTheme.CardOutline;
         image.OutlineWidth = 2;
         RouletteUi.Text(RouletteUi.Stretch("Glyph", icon), glyph, 40, bold: true);
-        WheelTexts.Bind(RouletteUi.Text(RouletteUi.Place("Caption", box, new(0.5f, 0f), new(0, 22), new(150, 40)), "", RouletteTheme.SmallSize - 6, bold: true, color: RouletteTheme.TextMuted), key);
+        WheelTexts.Bind(RouletteUi.Text(RouletteUi.Place("Caption", box, new(0.5f, 0f), new(0, 22), new(GroupWidth, 40)), "", RouletteTheme.SmallSize - 6, bold: true, color: RouletteTheme.TextMuted), key);
         return image;
     }
 

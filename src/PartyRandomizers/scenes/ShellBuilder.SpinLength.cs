@@ -17,7 +17,7 @@ public static partial class MainSceneBuilder
     {
         var card = ShellUi.Panel("SpinLengthRow", parent, ShellStyle.Card, ShellStyle.Radius);
         card.RectTransform.PlaceTop(y, ShellStyle.CardWidth, ShellStyle.RowHeight);
-        const float segment = 112, gap = 4, height = 60;
+        const float segment = 106, gap = 4, height = 60;
         var width = SpinLengthCaptions.Length * segment + (SpinLengthCaptions.Length - 1) * gap + 8;
         RowContent(card.Transform, "↻", ShellStyle.Yellow, "SettingsSpinLength", "Spin", right: width + 34);
 

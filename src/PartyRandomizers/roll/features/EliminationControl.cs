@@ -62,8 +62,8 @@ namespace RollSystem.UI
             if (_dropIn < 0f || _presenter == null) return;
             // The wheel is not rebuilt under a finger or a spin; a new spin drops the result first anyway.
             if (_presenter.m_IsRolling || _presenter.IsSpinning) return;
-            _dropIn -= Time.DeltaTime;
-            if (_dropIn <= 0f) DropNow();
+            _dropIn = Math.Max(0f, _dropIn - Time.DeltaTime);
+            if (_dropIn == 0f) DropNow();
         }
 
         IReadOnlyList<int>? Remaining(RouletteItem roulette, bool isGame)
