@@ -57,6 +57,7 @@ namespace RollSystem
             if (IsPointerOverUIObject() && !m_IsRolling) return;
             if (Input.GetMouseButtonDown(0))
             {
+                TellSpinStarting();
                 ResetRoulet();
                 m_IsRolling = true;
                 _flick.Clear();
