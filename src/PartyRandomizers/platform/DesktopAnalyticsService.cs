@@ -17,7 +17,7 @@ public sealed class DesktopAnalyticsService : IAnalyticsService
         if (!_enabled) return;
         try
         {
-            var line = JsonSerializer.Serialize(new EventLine(AppServices.Current.Now().ToString("O"), name));
+            var line = JsonSerializer.Serialize(new EventLine(AppServices.Current.Now().ToString("O"), name), PlatformJsonContext.Default.EventLine);
             File.AppendAllText(Path.Combine(Application.PersistentDataPath, FileName), line + "\n");
         }
         catch (Exception e)
@@ -26,5 +26,5 @@ public sealed class DesktopAnalyticsService : IAnalyticsService
         }
     }
 
-    sealed record EventLine(string time, string @event);
+    internal sealed record EventLine(string time, string @event);
 }

@@ -17,7 +17,7 @@ namespace RollSystem.RouletteList
         public static string Write(UserBaseDataModel model)
         {
             var list = new JsonArray();
-            foreach (var r in model.UserRoulettes ?? new List<RoulleteInListModel>()) list.Add(WriteRoulette(r));
+            foreach (var r in model.UserRoulettes ?? new List<RoulleteInListModel>()) list.Add((JsonNode)WriteRoulette(r));
             return new JsonObject { ["UserRoulettes"] = list }.ToJsonString(Indented);
         }
 
@@ -38,7 +38,7 @@ namespace RollSystem.RouletteList
         {
             var variants = new JsonArray();
             foreach (var v in item.Variants ?? new List<RouletteVariant>())
-                variants.Add(v == null ? null : new JsonObject { ["VariantText"] = v.VariantText, ["Color"] = v.Color });
+                variants.Add(v == null ? null : (JsonNode)new JsonObject { ["VariantText"] = v.VariantText, ["Color"] = v.Color });
             return new JsonObject
             {
                 ["Id"] = item.Id,
