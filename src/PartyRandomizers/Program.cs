@@ -34,6 +34,7 @@ public static class Program
 
     static int RunApp(ProgramOptions options)
     {
+        var marks = new StartupMarks(MainSceneBuilder.SceneName);
         DesktopHost host;
         try
         {
@@ -46,6 +47,7 @@ public static class Program
                 Headless = options.Headless,
                 Frames = options.Frames,
                 ScreenshotPath = options.Screenshot,
+                FramePresented = marks.OnFramePresented,
             });
         }
         catch (HostInitException e)
@@ -82,6 +84,7 @@ public static class Program
             using var watch = new UnhandledWatch(runtime.Log);
             Debug.Log($"{Title} starting; data folder {dataDir}{(options.Seed is int s ? $", seed {s}" : "")}");
 
+            marks.Watch(runtime);
             AppServices.Current = new AppServices();
             AppScenes.RegisterAll(runtime);
             var scene = ChooseScene(options, runtime.Scenes);
@@ -91,6 +94,14 @@ public static class Program
             {
                 Debug.LogError($"Scene {scene} could not be built: {e}");
                 return 1;
+            }
+            if (options.Screen != null)
+            {
+                var opener = new GameObject("StartScreen");
+                var start = opener.AddComponent<UIControl.Main.StartScreen>();
+                start.Screen = options.Screen;
+                start.MainScene = MainSceneBuilder.SceneName;
+                EngineObject.DontDestroyOnLoad(opener);
             }
             // Leaving the using blocks disposes the runtime (writing pending preferences) before the window closes.
             return host.Run(runtime);
@@ -173,6 +184,7 @@ internal sealed class ProgramOptions
     public bool Gallery { get; private set; }
     public bool Legacy { get; private set; }
     public string? Scene { get; private set; }
+    public string? Screen { get; private set; }
     public bool Help { get; private set; }
 
     public const string Usage = """
@@ -189,6 +201,8 @@ internal sealed class ProgramOptions
           --size WxH          window size (default 540x960)
           --seed N            seed the random source for a reproducible run
           --scene NAME        open the scene NAME first
+          --screen NAME       once the main scene is up, open the screen NAME: games, roulettes, spin, coin,
+                              generator, settings, finger or editor
           --gallery           open the widget and screen gallery
           --legacy            open the older tabbed interface
           --help              show this text
@@ -236,6 +250,12 @@ internal sealed class ProgramOptions
                     var scene = Value();
                     if (string.IsNullOrWhiteSpace(scene)) { error = "--scene needs a scene name."; return false; }
                     options.Scene = scene;
+                    break;
+                case "--screen":
+                    var screen = Value()?.ToLowerInvariant();
+                    if (screen == null || !UIControl.Main.StartScreen.Names.Contains(screen))
+                    { error = $"--screen needs one of: {string.Join(", ", UIControl.Main.StartScreen.Names)}."; return false; }
+                    options.Screen = screen;
                     break;
                 case "--frames":
                     if (!int.TryParse(Value(), NumberStyles.None, CultureInfo.InvariantCulture, out var frames) || frames < 1)
