@@ -35,6 +35,7 @@ public static class Program
     static int RunApp(ProgramOptions options)
     {
         var marks = new StartupMarks(MainSceneBuilder.SceneName);
+        MainSceneBuilder.PrepareArtwork();
         DesktopHost host;
         try
         {

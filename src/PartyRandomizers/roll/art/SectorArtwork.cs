@@ -32,11 +32,13 @@ namespace RollSystem.Art
             maxCount = Math.Max(2, maxCount);
             var sectors = new Sprite[maxCount - 1];
             var highlights = new Sprite[maxCount - 1];
-            for (var n = 2; n <= maxCount; n++)
+            // Each image has its own surface, so they are drawn side by side on the thread pool.
+            Parallel.For(0, 2 * (maxCount - 1), i =>
             {
-                sectors[n - 2] = Draw(n, highlight: false);
-                highlights[n - 2] = Draw(n, highlight: true);
-            }
+                var n = i / 2 + 2;
+                if (i % 2 == 0) sectors[n - 2] = Draw(n, highlight: false);
+                else highlights[n - 2] = Draw(n, highlight: true);
+            });
             return new Set(sectors, highlights);
         }
 
