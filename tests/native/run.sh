@@ -62,6 +62,21 @@ for language in English Русский; do
     done
 done
 
+# The README's install: the program folder, the link, the desktop entry pointing at it and its icon; the installed
+# program starts headless from its link.
+prefix="$OUT/prefix"
+if packaging/linux/install.sh "$prefix" >"$OUT/install.log" 2>&1 \
+    && exec_line=$(grep -E '^Exec=' "$prefix/share/applications/org.partyrandomizers.app.desktop") \
+    && [ -x "${exec_line#Exec=}" ] \
+    && [ -s "$prefix/share/icons/hicolor/256x256/apps/org.partyrandomizers.app.png" ] \
+    && mkdir -p "$OUT/data-installed" \
+    && timeout 60 "$prefix/bin/PartyRandomizers" --headless --frames 30 --data-dir "$OUT/data-installed" --screenshot "$OUT/installed.png" >"$OUT/data-installed/stdout.txt" 2>&1 \
+    && [ -s "$OUT/installed.png" ]; then
+    pass "install: desktop entry, icon and the installed program start"
+else
+    fail "install (see $OUT/install.log)"
+fi
+
 # What the JIT build writes, the native one writes too (analytics, the reminder schedule), and neither logs errors.
 for tag in jit native; do
     data="$OUT/data-$tag-games-English"
