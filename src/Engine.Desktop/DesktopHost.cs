@@ -101,6 +101,7 @@ public sealed unsafe partial class DesktopHost : IDisposable
                 if (failures++ < 5) Debug.LogError($"Frame {frames} failed: {e}");
             }
             _presenter.Present();
+            _options.FramePresented?.Invoke();
             frames++;
 
             if (_snapshot.KeysDown.Contains(KeyCode.F12)) SaveScreenshot(runtime);

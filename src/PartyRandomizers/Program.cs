@@ -36,6 +36,8 @@ public static class Program
 
     static int RunApp(ProgramOptions options)
     {
+        var marks = new StartupMarks(MainSceneBuilder.SceneName);
+        MainSceneBuilder.PrepareArtwork();
         DesktopHost host;
         try
         {
@@ -49,6 +51,7 @@ public static class Program
                 Frames = options.Frames,
                 ScreenshotPath = options.Screenshot,
                 LayoutPath = options.DumpLayout,
+                FramePresented = marks.OnFramePresented,
             });
         }
         catch (HostInitException e)
@@ -97,6 +100,7 @@ public static class Program
             Debug.Log($"{Title} starting; data folder {dataDir}{(options.Seed is int s ? $", seed {s}" : "")}");
             DataFolderStartup.Prepare(dataDir);
 
+            marks.Watch(runtime);
             AppServices.Current = new AppServices();
             AppScenes.RegisterAll(runtime);
             var scene = ChooseScene(options, runtime.Scenes);
@@ -106,6 +110,14 @@ public static class Program
             {
                 Debug.LogError($"Scene {scene} could not be built: {e}");
                 return 1;
+            }
+            if (options.Screen != null)
+            {
+                var opener = new GameObject("StartScreen");
+                var start = opener.AddComponent<UIControl.Main.StartScreen>();
+                start.Screen = options.Screen;
+                start.MainScene = MainSceneBuilder.SceneName;
+                EngineObject.DontDestroyOnLoad(opener);
             }
             // Leaving the using blocks disposes the runtime (writing pending preferences) before the window closes.
             return host.Run(runtime);
@@ -189,6 +201,7 @@ internal sealed class ProgramOptions
     public bool Gallery { get; private set; }
     public bool Legacy { get; private set; }
     public string? Scene { get; private set; }
+    public string? Screen { get; private set; }
     public bool Help { get; private set; }
     /// <summary>The least log level the console shows (log.txt keeps every line).</summary>
     public LogLevel ConsoleLevel { get; private set; } = LogLevel.Warning;
@@ -209,6 +222,8 @@ internal sealed class ProgramOptions
           --size WxH          window size (default 540x960)
           --seed N            seed the random source for a reproducible run
           --scene NAME        open the scene NAME first
+          --screen NAME       once the main scene is up, open the screen NAME: games, roulettes, spin, coin,
+                              generator, settings, finger or editor
           --gallery           open the widget and screen gallery
           --legacy            open the older tabbed interface
           --verbose           show every log line on the console (by default warnings and errors;
@@ -264,6 +279,12 @@ internal sealed class ProgramOptions
                     var scene = Value();
                     if (string.IsNullOrWhiteSpace(scene)) { error = "--scene needs a scene name."; return false; }
                     options.Scene = scene;
+                    break;
+                case "--screen":
+                    var screen = Value()?.ToLowerInvariant();
+                    if (screen == null || !UIControl.Main.StartScreen.Names.Contains(screen))
+                    { error = $"--screen needs one of: {string.Join(", ", UIControl.Main.StartScreen.Names)}."; return false; }
+                    options.Screen = screen;
                     break;
                 case "--frames":
                     if (!int.TryParse(Value(), NumberStyles.None, CultureInfo.InvariantCulture, out var frames) || frames < 1)

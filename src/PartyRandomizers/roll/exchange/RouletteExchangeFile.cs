@@ -30,7 +30,7 @@ namespace RollSystem.Exchange
         {
             var options = new JsonArray();
             foreach (var v in item.Variants ?? new List<RouletteVariant>())
-                options.Add(new JsonObject { ["VariantText"] = v?.VariantText ?? "", ["Color"] = v?.Color ?? "" });
+                options.Add((JsonNode)new JsonObject { ["VariantText"] = v?.VariantText ?? "", ["Color"] = v?.Color ?? "" });
             return new JsonObject
             {
                 ["Format"] = FormatMark,

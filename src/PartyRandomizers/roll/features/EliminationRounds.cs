@@ -70,8 +70,8 @@ namespace RollSystem
             {
                 var r = _rounds[key];
                 var outs = new JsonArray();
-                foreach (var i in r.Out) outs.Add(i);
-                rounds.Add(new JsonObject { ["Key"] = key, ["On"] = r.On, ["Signature"] = r.Signature, ["Out"] = outs });
+                foreach (var i in r.Out) outs.Add((JsonNode)JsonValue.Create(i));
+                rounds.Add((JsonNode)new JsonObject { ["Key"] = key, ["On"] = r.On, ["Signature"] = r.Signature, ["Out"] = outs });
             }
             _file.Write(new JsonObject { ["Rounds"] = rounds }.ToJsonString());
         }

@@ -131,8 +131,8 @@ namespace RollSystem
             {
                 var results = new JsonArray();
                 foreach (var e in _byRoulette[key])
-                    results.Add(new JsonObject { ["At"] = e.At.ToString("o", CultureInfo.InvariantCulture), ["Text"] = e.Text });
-                roulettes.Add(new JsonObject { ["Key"] = key, ["Results"] = results });
+                    results.Add((JsonNode)new JsonObject { ["At"] = e.At.ToString("o", CultureInfo.InvariantCulture), ["Text"] = e.Text });
+                roulettes.Add((JsonNode)new JsonObject { ["Key"] = key, ["Results"] = results });
             }
             _file.Write(new JsonObject { ["Roulettes"] = roulettes }.ToJsonString());
         }
