@@ -19,6 +19,22 @@ public abstract class Component : EngineObject
 
     internal bool HasGameObject => _gameObject != null;
 
+    /// <summary>Something this component draws (or lays out) changed: caches holding it are remade, a frame is drawn.</summary>
+    protected internal void MarkChanged()
+    {
+        if (_gameObject != null) _gameObject.Transform.StampChanged();
+        else DrawStamp.Next();
+    }
+
+    /// <summary>Sets a field that affects drawing; a different value marks the component changed. True when it changed.</summary>
+    protected bool SetDrawn<T>(ref T field, T value)
+    {
+        if (EqualityComparer<T>.Default.Equals(field, value)) return false;
+        field = value;
+        MarkChanged();
+        return true;
+    }
+
     public T? GetComponent<T>() where T : class => GameObject.GetComponent<T>();
     public T? GetComponentInChildren<T>(bool includeInactive = false) where T : class => GameObject.GetComponentInChildren<T>(includeInactive);
     public List<T> GetComponentsInChildren<T>(bool includeInactive = false) where T : class => GameObject.GetComponentsInChildren<T>(includeInactive);
@@ -41,6 +57,7 @@ public abstract class Behaviour : Component
         {
             if (_enabled == value) return;
             _enabled = value;
+            MarkChanged();
             if (!HasGameObject || !GameObject.IsLive || !GameObject.ActiveInHierarchy) return;
             if (value) Lifecycle.EnableBehaviour(this); else Lifecycle.DisableBehaviour(this);
         }

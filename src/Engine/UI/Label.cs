@@ -11,15 +11,21 @@ public class Label : Graphic
 {
     public Label() => RaycastTarget = false;
 
-    public virtual string Text { get; set; } = "";
-    public float FontSize { get; set; } = 32;
+    string _text = "";
+    float _fontSize = 32, _minFontSize = 10, _lineSpacing = 1f;
+    bool _bold, _wrap = true;
+    TextAnchor _alignment = TextAnchor.MiddleCenter;
+    TextOverflow _overflow = TextOverflow.Overflow;
+
+    public virtual string Text { get => _text; set => SetDrawn(ref _text, value); }
+    public float FontSize { get => _fontSize; set => SetDrawn(ref _fontSize, value); }
     /// <summary>Smallest size ShrinkToFit may go down to.</summary>
-    public float MinFontSize { get; set; } = 10;
-    public bool Bold { get; set; }
-    public TextAnchor Alignment { get; set; } = TextAnchor.MiddleCenter;
-    public bool Wrap { get; set; } = true;
-    public TextOverflow Overflow { get; set; } = TextOverflow.Overflow;
-    public float LineSpacing { get; set; } = 1f;
+    public float MinFontSize { get => _minFontSize; set => SetDrawn(ref _minFontSize, value); }
+    public bool Bold { get => _bold; set => SetDrawn(ref _bold, value); }
+    public TextAnchor Alignment { get => _alignment; set => SetDrawn(ref _alignment, value); }
+    public bool Wrap { get => _wrap; set => SetDrawn(ref _wrap, value); }
+    public TextOverflow Overflow { get => _overflow; set => SetDrawn(ref _overflow, value); }
+    public float LineSpacing { get => _lineSpacing; set => SetDrawn(ref _lineSpacing, value); }
 
     [NotCloned] readonly TextLayout _drawLayout = new();
     [NotCloned] readonly TextLayout _measureLayout = new();
