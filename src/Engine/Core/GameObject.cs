@@ -55,7 +55,7 @@ public sealed class GameObject : EngineObject
         if (_activeSelf == value) return;
         var wasActive = ActiveInHierarchy;
         _activeSelf = value;
-        Transform.StampChanged();
+        Transform.StampLayout();
         var nowActive = ActiveInHierarchy;
         if (wasActive == nowActive || !IsLive) return;
         if (nowActive) Lifecycle.Activate(this); else Lifecycle.Deactivate(this);
@@ -72,7 +72,7 @@ public sealed class GameObject : EngineObject
     {
         c.Attach(this);
         ComponentList.Add(c);
-        Transform.StampChanged();
+        Transform.StampLayout();
         if (IsLive) Lifecycle.ComponentAdded(c);
         return c;
     }

@@ -26,17 +26,17 @@ public class RectTransform : Transform
 
     // Anchors, pivot and size change the element's own rectangle (what it holds is laid out anew); the anchored
     // position only moves it.
-    public Vector2 AnchorMin { get => _anchorMin; set { if (_anchorMin == value) return; _anchorMin = value; StampChanged(); } }
-    public Vector2 AnchorMax { get => _anchorMax; set { if (_anchorMax == value) return; _anchorMax = value; StampChanged(); } }
-    public Vector2 Pivot { get => _pivot; set { if (_pivot == value) return; _pivot = value; StampChanged(); } }
+    public Vector2 AnchorMin { get => _anchorMin; set { if (_anchorMin == value) return; _anchorMin = value; StampLayout(); } }
+    public Vector2 AnchorMax { get => _anchorMax; set { if (_anchorMax == value) return; _anchorMax = value; StampLayout(); } }
+    public Vector2 Pivot { get => _pivot; set { if (_pivot == value) return; _pivot = value; StampLayout(); } }
     public Vector2 AnchoredPosition { get => _anchoredPosition; set { if (_anchoredPosition == value) return; _anchoredPosition = value; StampMoved(); } }
-    public Vector2 SizeDelta { get => _sizeDelta; set { if (_sizeDelta == value) return; _sizeDelta = value; StampChanged(); } }
+    public Vector2 SizeDelta { get => _sizeDelta; set { if (_sizeDelta == value) return; _sizeDelta = value; StampLayout(); } }
 
     /// <summary>Set by a canvas on its root: the root's own rectangle and the map from canvas units to screen pixels.</summary>
     internal Rect? RootRect
     {
         get => _rootRect;
-        set { if (_rootRect == value) return; _rootRect = value; StampChanged(); }
+        set { if (_rootRect == value) return; _rootRect = value; StampLayout(); }
     }
 
     internal Matrix3x2 RootWorld

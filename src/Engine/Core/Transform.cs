@@ -16,11 +16,21 @@ public class Transform : Component
     /// <summary>The stamp of the last change drawn inside this node (its components, its size, its children).</summary>
     internal long SubtreeStamp;
 
+    /// <summary>The stamp of the last change inside this node that a layout reads (sizes, texts, what is active).</summary>
+    internal long LayoutStamp;
+
     /// <summary>Something drawn inside this node changed: stamps it and every node above.</summary>
     internal void StampChanged()
     {
         var s = DrawStamp.Next();
         for (var t = this; t != null; t = t.Parent) t.SubtreeStamp = s;
+    }
+
+    /// <summary>Something inside this node changed that the layout reads as well as what is drawn.</summary>
+    internal void StampLayout()
+    {
+        var s = DrawStamp.Next();
+        for (var t = this; t != null; t = t.Parent) { t.SubtreeStamp = s; t.LayoutStamp = s; }
     }
 
     /// <summary>Only this node's placement in its parent changed: what it holds is drawn the same, moved.</summary>
@@ -166,10 +176,10 @@ public class Transform : Component
         var wasActive = GameObject.ActiveInHierarchy;
         var wasLive = GameObject.IsLive;
 
-        if (Parent != null) { Parent.ChildList.Remove(this); Parent.StampChanged(); }
+        if (Parent != null) { Parent.ChildList.Remove(this); Parent.StampLayout(); }
         else GameObject.Scene?.RemoveRoot(GameObject);
         Parent = parent;
-        StampChanged();
+        StampLayout();
         if (parent != null)
         {
             parent.ChildList.Add(this);
@@ -197,7 +207,7 @@ public class Transform : Component
         if (at < list.Count && list[at] == this) return;
         list.Remove(this);
         list.Insert(Math.Clamp(index, 0, list.Count), this);
-        Parent.StampChanged();
+        Parent.StampLayout();
     }
 
     public void SetAsFirstSibling() => SetSiblingIndex(0);
@@ -221,7 +231,7 @@ public class Transform : Component
 
     internal void DetachForDestroy()
     {
-        if (Parent != null) { Parent.ChildList.Remove(this); Parent.StampChanged(); Parent = null; }
+        if (Parent != null) { Parent.ChildList.Remove(this); Parent.StampLayout(); Parent = null; }
         else { GameObject.Scene?.RemoveRoot(GameObject); DrawStamp.Next(); }
     }
 
@@ -229,6 +239,6 @@ public class Transform : Component
     {
         Parent = parent;
         parent?.ChildList.Add(this);
-        StampChanged();
+        StampLayout();
     }
 }

@@ -11,7 +11,7 @@ public sealed class Canvas : Behaviour
     Vector2 _referenceResolution = new(720, 1280);
     int _sortOrder;
 
-    public Vector2 ReferenceResolution { get => _referenceResolution; set => SetDrawn(ref _referenceResolution, value); }
+    public Vector2 ReferenceResolution { get => _referenceResolution; set => SetLaidOut(ref _referenceResolution, value); }
     public int SortOrder { get => _sortOrder; set => SetDrawn(ref _sortOrder, value); }
     /// <summary>Canvas units to screen pixels.</summary>
     public float ScaleFactor { get; internal set; } = 1f;

@@ -17,15 +17,15 @@ public class Label : Graphic
     TextAnchor _alignment = TextAnchor.MiddleCenter;
     TextOverflow _overflow = TextOverflow.Overflow;
 
-    public virtual string Text { get => _text; set => SetDrawn(ref _text, value); }
-    public float FontSize { get => _fontSize; set => SetDrawn(ref _fontSize, value); }
+    public virtual string Text { get => _text; set => SetLaidOut(ref _text, value); }
+    public float FontSize { get => _fontSize; set => SetLaidOut(ref _fontSize, value); }
     /// <summary>Smallest size ShrinkToFit may go down to.</summary>
-    public float MinFontSize { get => _minFontSize; set => SetDrawn(ref _minFontSize, value); }
-    public bool Bold { get => _bold; set => SetDrawn(ref _bold, value); }
-    public TextAnchor Alignment { get => _alignment; set => SetDrawn(ref _alignment, value); }
-    public bool Wrap { get => _wrap; set => SetDrawn(ref _wrap, value); }
-    public TextOverflow Overflow { get => _overflow; set => SetDrawn(ref _overflow, value); }
-    public float LineSpacing { get => _lineSpacing; set => SetDrawn(ref _lineSpacing, value); }
+    public float MinFontSize { get => _minFontSize; set => SetLaidOut(ref _minFontSize, value); }
+    public bool Bold { get => _bold; set => SetLaidOut(ref _bold, value); }
+    public TextAnchor Alignment { get => _alignment; set => SetLaidOut(ref _alignment, value); }
+    public bool Wrap { get => _wrap; set => SetLaidOut(ref _wrap, value); }
+    public TextOverflow Overflow { get => _overflow; set => SetLaidOut(ref _overflow, value); }
+    public float LineSpacing { get => _lineSpacing; set => SetLaidOut(ref _lineSpacing, value); }
 
     [NotCloned] readonly TextLayout _drawLayout = new();
     [NotCloned] readonly TextLayout _measureLayout = new();

@@ -13,11 +13,11 @@ public sealed class LayoutElement : Behaviour
     bool _ignoreLayout;
     float _preferredWidth = -1, _preferredHeight = -1, _minHeight = -1, _flexibleHeight = -1;
 
-    public bool IgnoreLayout { get => _ignoreLayout; set => SetDrawn(ref _ignoreLayout, value); }
-    public float PreferredWidth { get => _preferredWidth; set => SetDrawn(ref _preferredWidth, value); }
-    public float PreferredHeight { get => _preferredHeight; set => SetDrawn(ref _preferredHeight, value); }
-    public float MinHeight { get => _minHeight; set => SetDrawn(ref _minHeight, value); }
-    public float FlexibleHeight { get => _flexibleHeight; set => SetDrawn(ref _flexibleHeight, value); }
+    public bool IgnoreLayout { get => _ignoreLayout; set => SetLaidOut(ref _ignoreLayout, value); }
+    public float PreferredWidth { get => _preferredWidth; set => SetLaidOut(ref _preferredWidth, value); }
+    public float PreferredHeight { get => _preferredHeight; set => SetLaidOut(ref _preferredHeight, value); }
+    public float MinHeight { get => _minHeight; set => SetLaidOut(ref _minHeight, value); }
+    public float FlexibleHeight { get => _flexibleHeight; set => SetLaidOut(ref _flexibleHeight, value); }
 }
 
 /// <summary>Places active children one under another (or side by side), in child order.</summary>
@@ -28,13 +28,13 @@ public abstract class LayoutGroup : Behaviour
     TextAnchor _childAlignment = TextAnchor.UpperCenter;
     bool _childControlWidth = true, _childControlHeight, _childForceExpandWidth = true, _childForceExpandHeight;
 
-    public Padding Padding { get => _padding; set => SetDrawn(ref _padding, value); }
-    public float Spacing { get => _spacing; set => SetDrawn(ref _spacing, value); }
-    public TextAnchor ChildAlignment { get => _childAlignment; set => SetDrawn(ref _childAlignment, value); }
-    public bool ChildControlWidth { get => _childControlWidth; set => SetDrawn(ref _childControlWidth, value); }
-    public bool ChildControlHeight { get => _childControlHeight; set => SetDrawn(ref _childControlHeight, value); }
-    public bool ChildForceExpandWidth { get => _childForceExpandWidth; set => SetDrawn(ref _childForceExpandWidth, value); }
-    public bool ChildForceExpandHeight { get => _childForceExpandHeight; set => SetDrawn(ref _childForceExpandHeight, value); }
+    public Padding Padding { get => _padding; set => SetLaidOut(ref _padding, value); }
+    public float Spacing { get => _spacing; set => SetLaidOut(ref _spacing, value); }
+    public TextAnchor ChildAlignment { get => _childAlignment; set => SetLaidOut(ref _childAlignment, value); }
+    public bool ChildControlWidth { get => _childControlWidth; set => SetLaidOut(ref _childControlWidth, value); }
+    public bool ChildControlHeight { get => _childControlHeight; set => SetLaidOut(ref _childControlHeight, value); }
+    public bool ChildForceExpandWidth { get => _childForceExpandWidth; set => SetLaidOut(ref _childForceExpandWidth, value); }
+    public bool ChildForceExpandHeight { get => _childForceExpandHeight; set => SetLaidOut(ref _childForceExpandHeight, value); }
 
     [NotCloned] internal readonly List<RectTransform> Items = new();
 
@@ -87,6 +87,6 @@ public enum FitMode { Unconstrained, PreferredSize }
 public sealed class ContentSizeFitter : Behaviour
 {
     FitMode _horizontalFit, _verticalFit = FitMode.PreferredSize;
-    public FitMode HorizontalFit { get => _horizontalFit; set => SetDrawn(ref _horizontalFit, value); }
-    public FitMode VerticalFit { get => _verticalFit; set => SetDrawn(ref _verticalFit, value); }
+    public FitMode HorizontalFit { get => _horizontalFit; set => SetLaidOut(ref _horizontalFit, value); }
+    public FitMode VerticalFit { get => _verticalFit; set => SetLaidOut(ref _verticalFit, value); }
 }

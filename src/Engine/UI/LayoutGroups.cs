@@ -122,12 +122,12 @@ public class HorizontalLayoutGroup : LayoutGroup
 public class GridLayoutGroup : LayoutGroup
 {
     Vector2 _cellSize = new(100, 100);
-    public Vector2 CellSize { get => _cellSize; set => SetDrawn(ref _cellSize, value); }
+    public Vector2 CellSize { get => _cellSize; set => SetLaidOut(ref _cellSize, value); }
     Vector2 _gridSpacing;
-    public Vector2 GridSpacing { get => _gridSpacing; set => SetDrawn(ref _gridSpacing, value); }
+    public Vector2 GridSpacing { get => _gridSpacing; set => SetLaidOut(ref _gridSpacing, value); }
     /// <summary>0 for as many as fit.</summary>
     int _constraintColumns;
-    public int ConstraintColumns { get => _constraintColumns; set => SetDrawn(ref _constraintColumns, value); }
+    public int ConstraintColumns { get => _constraintColumns; set => SetLaidOut(ref _constraintColumns, value); }
 
     int Columns(float width, int count)
     {

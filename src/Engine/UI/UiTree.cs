@@ -40,7 +40,8 @@ internal static class UiTree
 
     /// <summary>
     /// Prepares every active canvas for hit-testing or drawing: root placement, then layout when anything inside
-    /// changed since the last one (a layout that moves nothing leaves the stamp as it was).
+    /// changed that a layout reads (a layout that moves nothing leaves the stamp as it was; turning or recolouring
+    /// an element does not lay the tree out again).
     /// </summary>
     public static void Prepare(Runtime runtime, List<Canvas> canvases)
     {
@@ -48,9 +49,9 @@ internal static class UiTree
         foreach (var c in canvases)
         {
             var rt = c.RectTransform;
-            if (c.LaidOutStamp == rt.SubtreeStamp) continue;
+            if (c.LaidOutStamp == rt.LayoutStamp) continue;
             LayoutRunner.Run(rt);
-            c.LaidOutStamp = rt.SubtreeStamp;
+            c.LaidOutStamp = rt.LayoutStamp;
         }
     }
 
