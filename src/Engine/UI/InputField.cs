@@ -3,7 +3,7 @@ namespace Engine.UI;
 public enum ContentType { Standard, IntegerNumber, DecimalNumber, Alphanumeric }
 
 /// <summary>A one-line (or multi-line) text editor with placeholder, caret, selection and clipboard.</summary>
-public partial class InputField : Selectable, IBeginDragHandler, IDragHandler, IKeyboardHandler, ISelectionTarget
+public partial class InputField : Selectable, IBeginDragHandler, IDragHandler, IKeyboardHandler, ISelectionTarget, IAnimated
 {
     string _text = "";
     Label? _textComponent;
@@ -39,6 +39,8 @@ public partial class InputField : Selectable, IBeginDragHandler, IDragHandler, I
     int _selectionAnchor;
     public int SelectionAnchor { get => _selectionAnchor; set => SetDrawn(ref _selectionAnchor, value); }
     public bool IsFocused { get; protected set; }
+    /// <summary>The caret blinks while focused.</summary>
+    bool IAnimated.IsAnimating => IsFocused;
     Color _caretColor = new(1, 1, 1, 0.95f);
     public Color CaretColor { get => _caretColor; set => SetDrawn(ref _caretColor, value); }
     Color _selectionColor = new(0.55f, 0.6f, 1f, 0.45f);

@@ -8,7 +8,7 @@ namespace Engine.World;
 /// (so a moving emitter leaves a trail), drift outwards, shrink and fade; their light adds up where they cross.
 /// Random draws go through <see cref="Rng"/>; the particle store is a fixed array, so frames do not allocate.
 /// </summary>
-public class ParticleEmitter : WorldDrawable
+public class ParticleEmitter : WorldDrawable, IAnimated
 {
     Color _startColor = Color.White;
     public Color StartColor { get => _startColor; set => SetDrawn(ref _startColor, value); }
@@ -48,6 +48,8 @@ public class ParticleEmitter : WorldDrawable
 
     /// <summary>Emitting, or still showing particles.</summary>
     public bool IsShowing => Emitting || _count > 0;
+
+    bool IAnimated.IsAnimating => IsShowing;
 
     public void Play() { Emitting = true; _played = 0; }
     public void Stop() => Emitting = false;

@@ -13,6 +13,8 @@ internal sealed class InboxWatcher : IDisposable
     readonly ConcurrentQueue<string> _problems = new();
     FileSystemWatcher? _watcher;
     volatile bool _rescan;
+    // Wakes the frame loop when a message lands while the window sleeps.
+    Action? _wake;
 
     public InboxWatcher(string folder) => _folder = folder;
 
@@ -23,6 +25,7 @@ internal sealed class InboxWatcher : IDisposable
     public string? Start()
     {
         _rescan = true; // messages that arrived while the app was closed
+        _wake = Engine.Runtime.Current is { } runtime ? runtime.RequestWake : null;
         try
         {
             Directory.CreateDirectory(_folder);
@@ -33,6 +36,7 @@ internal sealed class InboxWatcher : IDisposable
             {
                 _problems.Enqueue(e.GetException().Message);
                 _rescan = true; // events may have been lost: look at the whole folder again
+                _wake?.Invoke();
             };
             w.EnableRaisingEvents = true;
             _watcher = w;
@@ -46,7 +50,9 @@ internal sealed class InboxWatcher : IDisposable
 
     void Arrived(string path)
     {
-        if (IsMessageFile(path)) _arrived.Enqueue(path);
+        if (!IsMessageFile(path)) return;
+        _arrived.Enqueue(path);
+        _wake?.Invoke();
     }
 
     /// <summary>Message files are *.json; temporary files of writers (".name.tmp") are not.</summary>
