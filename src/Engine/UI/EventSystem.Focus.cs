@@ -43,7 +43,7 @@ public sealed partial class EventSystem
         {
             if (_ringVisible == value) return;
             _ringVisible = value;
-            FocusChanged?.Invoke();
+            FocusMoved();
         }
     }
 
@@ -55,6 +55,13 @@ public sealed partial class EventSystem
 
     /// <summary>Raised when the focused control or the ring's visibility changes (the frame must be drawn again).</summary>
     public event Action? FocusChanged;
+
+    // The ring is drawn by a pass of its own, from no node's properties: a move must ask for a new frame itself.
+    void FocusMoved()
+    {
+        DrawStamp.Touch();
+        FocusChanged?.Invoke();
+    }
 
     /// <summary>Gives a control the keyboard focus, scrolled into view; the ring shows when asked.</summary>
     public void Focus(Selectable? control, bool showRing = true)
@@ -68,7 +75,7 @@ public sealed partial class EventSystem
     {
         if (ReferenceEquals(_focused, control)) return;
         _focused = control;
-        FocusChanged?.Invoke();
+        FocusMoved();
     }
 
     /// <summary>The controls Tab walks now, in tree order: active, interactable, visible and not covered by a pop-up.</summary>

@@ -75,7 +75,6 @@ namespace Randomizers
             if (Input.GetMouseButtonUp(0) && _pressSeen)
             {
                 VibrationController.Instance?.VibrateWithType(HapticTypes.LightImpact);
-                Coin.Transform.LocalEulerAngles = BaseOrientation;
                 FinisTouchPos = new Vector3(Input.MousePosition, 0);
                 var distans = MathF.Abs(FinisTouchPos.Y - StartTouchPos.Y);
                 EventManager.Instance?.LogEvent(FirebaseEventType.CoinTabPlay, "");
@@ -93,6 +92,8 @@ namespace Randomizers
             try { EventManager.Instance?.LogEvent(FirebaseEventType.CoinTabPlay, ""); }
             catch (Exception e) { Debug.Log("Event error"); Debug.LogWarning(e.Message); }
 
+            // Only a throw turns the coin back to its starting pose; a tap leaves the landed face on show.
+            Coin.Transform.LocalEulerAngles = BaseOrientation;
             var a = Rng.Range(0, 2);
             RotateCoin = true;
             var height = Distans > 800f ? 750f : Distans;

@@ -62,7 +62,7 @@ namespace RollSystem.RouletteList
         {
             var variants = new List<RouletteVariant>();
             foreach (var v in source.Variants ?? new List<RouletteVariant>())
-                variants.Add(new RouletteVariant { VariantText = v?.VariantText, Color = v?.Color });
+                variants.Add(new RouletteVariant { VariantText = v?.VariantText, Color = v?.Color, Weight = v?.Weight ?? RouletteVariant.MinWeight });
             return new RouletteItem(variants, source.Language, name) { IconName = source.IconName };
         }
 
