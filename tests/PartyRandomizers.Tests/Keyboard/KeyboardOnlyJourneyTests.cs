@@ -156,6 +156,12 @@ public class KeyboardOnlyJourneyTests
         var was = toggle.IsOn;
         k.Press(KeyCode.Space);
         Assert.NotEqual(was, toggle.IsOn);
+        // The feedback line's link is a stop too: Enter opens it.
+        Assert.True(k.TabTo("Feedback"));
+        var urls = (RecordingUrlOpener)AppServices.Current.Urls;
+        var opened = urls.Opened.Count + urls.Refused.Count;
+        k.Press(KeyCode.Return);
+        Assert.True(urls.Opened.Count + urls.Refused.Count > opened);
         k.Press(KeyCode.Escape);
         Assert.Equal(ScreenType.Games, k.Screen);
         Assert.DoesNotContain(rig.Errors, e => e.Contains("Exception"));
