@@ -103,6 +103,24 @@ public class MineToolsTests : IDisposable
         Assert.DoesNotContain("options", Detail(Item("a")));
     }
 
+    [Fact]
+    public void Thousands_of_roulettes_with_one_name_are_told_apart_each_item_knowing_its_store()
+    {
+        var many = new UserBaseDataModel();
+        for (var i = 0; i < 1000; i++) many.UserRoulettes.Add(Model("h" + i, "Same", "Option " + i, "Other"));
+        Directory.CreateDirectory(Path.Combine(_data, "Data"));
+        File.WriteAllText(Path.Combine(_data, "Data", "userroulette.json"), UserRouletteFile.Write(many));
+        using var s = new RollTestScene(dataDir: _data);
+        s.GoTo(ScreenType.Roulette);
+        s.T.Step(2);
+        Item("h1").Duplicate();
+        s.T.Step(2);
+        Assert.Equal("2 options: Option 501, Other", Detail(Item("h501")));
+        Assert.Equal(1001, s.UserBase.UserRollBase.UserRoulettes.Count);
+        // Each item was handed its store; none searched the scene for it (seconds with thousands of items).
+        Assert.All(EngineObject.FindObjectsByType<UserRoulettePresenter>(), p => Assert.Same(s.UserBase, p.Store));
+    }
+
     static string Detail(UserRoulettePresenter p) => p._detail!.GetComponent<Label>()!.Text;
 
     [Fact]
