@@ -244,7 +244,9 @@ public sealed partial class EventSystem
         FocusScope? scope = null;
         foreach (var c in _canvases) Walk(c.RectTransform, into, ref scope, 1f);
         if (scope != null) into.RemoveAll(s => !s.Transform.IsChildOf(scope.Transform));
+        _listReachable.Clear();
         into.RemoveAll(s => !IsReachable(s));
+        _listReachable.Clear();
     }
 
     static void Walk(RectTransform rt, List<Selectable> into, ref FocusScope? scope, float alpha)
@@ -276,27 +278,31 @@ public sealed partial class EventSystem
     }
 
     /// <summary>
-    /// A click on its centre would reach it; for a control scrolled out of its list's view, a click on the
-    /// view would reach the list (nothing covers it).
+    /// A click on its centre would reach it; for a control scrolled out of its list's view, a click on the middle
+    /// of the view would reach the list (nothing covers it). Lists' answers are kept for one collection.
     /// </summary>
     bool IsReachable(Selectable s, bool onScreen = false)
     {
         var rect = FocusGeometry.ScreenRect(s.RectTransform);
         if (rect.Width < 1 || rect.Height < 1) return false;
-        var point = rect.Center;
-        Transform target = s.Transform;
         for (var t = s.Transform.Parent; t != null; t = t.Parent)
         {
             if (t.GameObject.GetComponent<ScrollRect>() is not ScrollRect sr || !sr.IsActiveAndEnabled) continue;
-            var view = FocusGeometry.ScreenRect((sr.Viewport ?? sr.RectTransform));
-            if (!view.Contains(point))
-            {
-                if (onScreen) return false;
-                point = new Vector2(Math.Clamp(point.X, view.XMin + 2, view.XMax - 2), Math.Clamp(point.Y, view.YMin + 2, view.YMax - 2));
-                target = sr.Transform;
-            }
-            break;
+            var view = FocusGeometry.ScreenRect(sr.Viewport ?? sr.RectTransform);
+            if (view.Contains(rect.Center)) break;
+            if (onScreen) return false;
+            if (_listReachable.TryGetValue(sr, out var known)) return known;
+            var reachable = HitsWithin(view.Center, sr.Transform);
+            _listReachable[sr] = reachable;
+            return reachable;
         }
+        return HitsWithin(rect.Center, s.Transform);
+    }
+
+    readonly Dictionary<ScrollRect, bool> _listReachable = new();
+
+    bool HitsWithin(Vector2 point, Transform target)
+    {
         var hit = RaycastFirst(point);
         return hit != null && (hit.Transform == target || hit.Transform.IsChildOf(target));
     }

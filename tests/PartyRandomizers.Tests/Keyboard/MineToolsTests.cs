@@ -104,7 +104,7 @@ public class MineToolsTests : IDisposable
     }
 
     [Fact]
-    public void Thousands_of_roulettes_with_one_name_are_told_apart_each_item_knowing_its_store()
+    public void A_thousand_roulettes_with_one_name_are_told_apart_each_item_knowing_its_store()
     {
         var many = new UserBaseDataModel();
         for (var i = 0; i < 1000; i++) many.UserRoulettes.Add(Model("h" + i, "Same", "Option " + i, "Other"));
