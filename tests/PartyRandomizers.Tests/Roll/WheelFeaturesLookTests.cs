@@ -26,7 +26,8 @@ public class WheelFeaturesLookTests
     public void The_new_controls_fit_beside_the_old_ones(string language, string tag)
     {
         using var data = new DataFolder();
-        data.Write(Encoding.UTF8.GetBytes("{\"ints\":{\"PrivacyPolicyWasShown\":1},\"strings\":{\"Language\":\"" + language + "\"}}"), "prefs.json");
+        // A play count of −1: the rate prompt was answered, so it does not cover the wheel after a few spins.
+        data.Write(Encoding.UTF8.GetBytes("{\"ints\":{\"PrivacyPolicyWasShown\":1,\"PlayCount\":-1},\"strings\":{\"Language\":\"" + language + "\"}}"), "prefs.json");
         var mine = new UserBaseDataModel();
         var variants = new List<RouletteVariant>
         {
@@ -54,6 +55,14 @@ public class WheelFeaturesLookTests
         Shot(rig, tag, "elimination");
         AssertApart("Title", "SpinButton", "HistoryButtonGroup", "EliminationSwitchGroup", "ResultCard", "EliminationStatus", "EliminationReset");
         AssertOutsideWheel("EliminationStatus", "EliminationReset");
+
+        var presenter = RollStarter.Instance.GetComponent<RollPresenter>()!;
+        while (!presenter.IsRoundOver)
+        {
+            presenter.PinButtonClick();
+            rig.Test.StepSeconds(8f);
+        }
+        Shot(rig, tag, "elimination-last");
 
         Named<Button>("HistoryButton").OnClick.Invoke();
         rig.Test.StepSeconds(0.5f);
