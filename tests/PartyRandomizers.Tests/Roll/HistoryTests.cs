@@ -100,6 +100,19 @@ public class HistoryTests : IDisposable
     }
 
     [Fact]
+    public void A_roulette_with_a_very_long_name_keeps_its_history_under_a_short_key()
+    {
+        var name = new string('n', 20000);
+        var item = RollTestScene.Roulette("x", 2);
+        item.Name = name;
+        var key = RouletteIdentity.KeyFor(item, isGame: false);
+        Assert.True(key.Length < 100, key);
+        _s.Show(item);
+        Spin();
+        Assert.Single(Fresh().For(key));
+    }
+
+    [Fact]
     public void Only_the_last_hundred_results_are_kept_and_long_texts_are_cut()
     {
         var history = Fresh();
