@@ -37,6 +37,8 @@ namespace RollSystem.UI
             m_OpenButton?.OnClick.AddListener(Open);
             m_CloseButton?.OnClick.AddListener(Close);
             m_ClearButton?.OnClick.AddListener(ClearShown);
+            // Attached after the recorder, so a result that lands while the list is open is already kept.
+            presenter.ResultShown += _ => { if (IsOpen) Fill(); };
         }
 
         public void Open()
