@@ -45,6 +45,8 @@ FINGER_CARD = (360, 1148 - 20 - 85)
 HEADER_BOX = (130, 1280 - TOP_BAR_H, 590, 1280)  # the header text between the bar's round buttons
 WHEEL_BOX = (60, 150, 660, 900)                  # spin screen: the wheel around 56% of the screen height
 RESULT_BOX = (24, 190, 696, 340)
+HISTORY_BUTTON = (360 - 290, 121)                # spin screen: round buttons beside the spin button
+ELIMINATION_SWITCH = (360 + 290, 121)
 ITEM_BOX = (32, FIRST_LIST_ITEM[1] - 62, 688, FIRST_LIST_ITEM[1] + 62)
 GEN_RESULT_BOX = (40, 440, 680, 820)
 COUNTERS_BOX = (40, 1148 - 115 - 85, 680, 1148 - 115 + 85)
@@ -310,6 +312,7 @@ def scenario(d):
         prev = result
     d.check("the wheel comes to rest within 20 s", stopped, "still turning")
     d.check("the result is shown under the wheel", d.changed(idle, result, RESULT_BOX)[0], "result card unchanged")
+    wheel_features(d)
     d.key("Escape", pause=0.8)
 
     # The editor: a new roulette with two options, saved to the user roulettes file.
@@ -416,6 +419,55 @@ def scenario(d):
     log = d.log_text()
     bad = [line for line in log.splitlines() if "Unhandled" in line or "Exception" in line or "[error]" in line.lower()]
     d.check("the debug log holds no unhandled failure", not bad, "; ".join(bad[:3]))
+
+
+def read_json(path):
+    try:
+        with open(path, encoding="utf-8") as f:
+            return json.load(f)
+    except (OSError, ValueError):
+        return None
+
+
+def wait_json(path, predicate, seconds=5):
+    deadline = time.time() + seconds
+    value = read_json(path)
+    while time.time() < deadline and not (value is not None and predicate(value)):
+        time.sleep(0.1)
+        value = read_json(path)
+    return value is not None and predicate(value), value
+
+
+def wheel_features(d):
+    """On the spin screen: an elimination round takes a result off the wheel; the history lists the results."""
+    rounds_path = os.path.join(d.data, "Data", "rounds.json")
+    history_path = os.path.join(d.data, "Data", "history.json")
+    on = lambda v: any(r.get("On") for r in v.get("Rounds", []))
+    kept = lambda v: sum(len(r.get("Results", [])) for r in v.get("Roulettes", []))
+    # The wheel looks still a little before its spin ends; the kept result says it has.
+    ok, value = wait_json(history_path, lambda v: kept(v) >= 1, seconds=5)
+    d.check("the result is kept in Data/history.json", ok, json.dumps(value)[:300])
+    before = d.shot("10c-before-elimination")
+    d.click(ELIMINATION_SWITCH, pause=0.5)
+    ok, value = wait_json(rounds_path, on)
+    d.check("the elimination switch starts a round (Data/rounds.json)", ok, json.dumps(value)[:300])
+    d.key("space", pause=0.3)
+    ok, value = wait_json(rounds_path, lambda v: any(len(r.get("Out", [])) == 1 for r in v.get("Rounds", [])), seconds=12)
+    d.check("the round's result is out of the round", ok, json.dumps(value)[:300])
+    time.sleep(2)
+    dropped = d.shot("10d-after-elimination")
+    d.check("the wheel is drawn again without it", d.changed(before, dropped, WHEEL_BOX)[0], "wheel region unchanged")
+    d.click(HISTORY_BUTTON, pause=0.8)
+    listed = d.shot("10e-history")
+    d.check("the history button opens the list", d.changed(dropped, listed, (60, 400, 660, 900), 6)[0], "screen unchanged")
+    ok, value = wait_json(history_path, lambda v: kept(v) >= 2)
+    d.check("both results are kept in Data/history.json", ok, json.dumps(value)[:300])
+    d.key("Escape", pause=0.8)
+    closed = d.shot("10f-history-closed")
+    d.check("Escape closes the list and stays on the spin screen", not d.changed(dropped, closed, RESULT_BOX, 6)[0], "result card changed")
+    d.click(ELIMINATION_SWITCH, pause=0.5)
+    ok, value = wait_json(rounds_path, lambda v: not on(v))
+    d.check("switching it off ends the round", ok, json.dumps(value)[:300])
 
 
 def main():

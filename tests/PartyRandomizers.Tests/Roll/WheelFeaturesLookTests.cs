@@ -83,14 +83,19 @@ public class WheelFeaturesLookTests
         Assert.DoesNotContain(rig.Errors, e => e.Contains("Exception", StringComparison.Ordinal));
     }
 
+    // Also written to PR_GALLERY_DIR when it is set, as the README's gallery pictures are.
     static void Shot(BootRig rig, string tag, string name)
     {
-        var dir = Path.Combine(AppContext.BaseDirectory, "test-output", "wheel");
-        Directory.CreateDirectory(dir);
         using var bmp = rig.Test.Render();
         using var image = SkiaSharp.SKImage.FromBitmap(bmp);
         using var png = image.Encode(SkiaSharp.SKEncodedImageFormat.Png, 100);
-        File.WriteAllBytes(Path.Combine(dir, $"{tag}-{name}.png"), png.ToArray());
+        var dirs = new List<string> { Path.Combine(AppContext.BaseDirectory, "test-output", "wheel") };
+        if (Environment.GetEnvironmentVariable("PR_GALLERY_DIR") is { Length: > 0 } extra) dirs.Add(extra);
+        foreach (var dir in dirs)
+        {
+            Directory.CreateDirectory(dir);
+            File.WriteAllBytes(Path.Combine(dir, $"{tag}-wheel-{name}.png"), png.ToArray());
+        }
     }
 
     static void AssertApart(params string[] names) => AssertApart(names.Select(n => Named<RectTransform>(n)).ToArray());
