@@ -25,6 +25,7 @@ namespace RollSystem.UI
         RollPresenter? _presenter;
         HistoryRecorder? _recorder;
         string? _shownKey;
+        object? _shownRoulette;
         readonly List<GameObject> _rows = new();
 
         public bool IsOpen => m_Overlay != null && m_Overlay.ActiveSelf;
@@ -45,6 +46,7 @@ namespace RollSystem.UI
         {
             if (_presenter?.CurrentRoulette is not { } roulette || _recorder == null || m_Overlay == null) return;
             _shownKey = RouletteIdentity.KeyFor(roulette, _presenter.IsGame);
+            _shownRoulette = roulette;
             m_Overlay.SetActive(true);
             m_ReturnButton?.SetActive(false);
             Fill();
@@ -56,6 +58,7 @@ namespace RollSystem.UI
             m_Overlay!.SetActive(false);
             m_ReturnButton?.SetActive(true);
             _shownKey = null;
+            _shownRoulette = null;
         }
 
         public void ClearShown()
@@ -73,7 +76,7 @@ namespace RollSystem.UI
             if (!IsOpen) return;
             if (Input.GetKeyDown(KeyCode.Escape)) { Close(); return; }
             // Another roulette put on the wheel (a message can open one) makes this list stale.
-            if (_presenter?.CurrentRoulette is not { } roulette || RouletteIdentity.KeyFor(roulette, _presenter.IsGame) != _shownKey) Close();
+            if (!ReferenceEquals(_presenter?.CurrentRoulette, _shownRoulette)) Close();
         }
 
         void Fill()
