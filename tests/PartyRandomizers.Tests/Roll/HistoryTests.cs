@@ -158,7 +158,7 @@ public class HistoryTests : IDisposable
     public void A_file_too_large_to_be_a_history_is_set_aside_unread()
     {
         Directory.CreateDirectory(Path.GetDirectoryName(HistoryFile)!);
-        using (var f = File.Create(HistoryFile)) f.SetLength(StoredFile.MaxBytes + 1);
+        using (var f = File.Create(HistoryFile)) f.SetLength(FeatureFile.MaxBytes + 1);
         Assert.Empty(Fresh().For("k"));
         Assert.Single(Directory.GetFiles(Path.GetDirectoryName(HistoryFile)!, "*.bad"));
     }

@@ -166,6 +166,12 @@ namespace RollSystem.UI
             if (m_Variants.Count <= MaxRows - 1) m_AddVariantButton?.GameObject.SetActive(true);
             if (m_CurrentVariant == _item) m_CurrentVariant = null;
             Destroy(_item.GameObject);
+            ShowRemovable();
+        }
+
+        void ShowRemovable()
+        {
+            foreach (var row in m_Variants) row.Removable = m_Variants.Count > MinRows;
         }
 
         public void SetVariantColor(Color _color)
@@ -212,8 +218,12 @@ namespace RollSystem.UI
         {
             var copy = Instantiate(m_VariantPrefab!, m_VariantsContainer);
             var row = copy.GetComponent<VariantItemScript>()!;
+            // A new row takes the next colour of the first scheme, counted as a scheme colours its rows.
+            var place = m_Variants.Count;
+            if (m_ColorScheme1.Length > 0) row.Color = m_ColorScheme1[(place <= 6 ? place : place - 7) % m_ColorScheme1.Length];
             m_Variants.Add(row);
             row.SetController = this;
+            ShowRemovable();
             return row;
         }
 

@@ -29,6 +29,19 @@ namespace RollSystem.UI
             set { if (m_ColorImage != null) m_ColorImage.Color = value; }
         }
 
+        /// <summary>Whether the row may be deleted; at the fewest rows its delete button shows disabled.</summary>
+        public bool Removable
+        {
+            get => m_RemoveButton?.Interactable ?? false;
+            set
+            {
+                if (m_RemoveButton == null) return;
+                m_RemoveButton.Interactable = value;
+                var cross = m_RemoveButton.GetComponentInChildren<Label>();
+                if (cross != null) cross.Color = cross.Color with { A = value ? 1f : 0.4f };
+            }
+        }
+
         /// <summary>The option's share of the wheel, 1 to 10; the button shows it as "×n".</summary>
         public int Weight
         {
@@ -51,6 +64,7 @@ namespace RollSystem.UI
             m_WeightButton?.OnClick.AddListener(WeightButtonClick);
             m_RemoveButton?.OnClick.AddListener(RemoveButtonClick);
             m_ColorButton?.OnClick.AddListener(ColorButtonClick);
+            if (m_ValueText != null) m_ValueText.PasteHandler = text => m_Controller != null && m_Controller.PasteLines(this, text);
         }
 
         public void RemoveButtonClick() => m_Controller?.RemoveItem(this);

@@ -24,12 +24,12 @@ namespace RollSystem
         internal const string FileName = "rounds.json";
         public const int KeptRounds = 200;
 
-        readonly StoredFile _file;
+        readonly FeatureFile _file;
         readonly Dictionary<string, EliminationRound> _rounds = new(StringComparer.Ordinal);
         readonly List<string> _order = new();
         bool _loaded;
 
-        public EliminationRounds(string dataFolder) => _file = new StoredFile(Path.Combine(dataFolder, FileName), "Elimination rounds");
+        public EliminationRounds(string dataFolder) => _file = new FeatureFile(Path.Combine(dataFolder, FileName), "Elimination rounds");
 
         public string FilePath => _file.Path;
 
@@ -70,8 +70,8 @@ namespace RollSystem
             {
                 var r = _rounds[key];
                 var outs = new JsonArray();
-                foreach (var i in r.Out) outs.Add(i);
-                rounds.Add(new JsonObject { ["Key"] = key, ["On"] = r.On, ["Signature"] = r.Signature, ["Out"] = outs });
+                foreach (var i in r.Out) outs.Add((JsonNode)JsonValue.Create(i));
+                rounds.Add((JsonNode)new JsonObject { ["Key"] = key, ["On"] = r.On, ["Signature"] = r.Signature, ["Out"] = outs });
             }
             _file.Write(new JsonObject { ["Rounds"] = rounds }.ToJsonString());
         }

@@ -22,13 +22,13 @@ namespace RollSystem
         public const int MaxKeyLength = 1000;
         internal const string FileName = "history.json";
 
-        readonly StoredFile _file;
+        readonly FeatureFile _file;
         // Insertion order is use order: a roulette that gets a result moves to the end.
         readonly Dictionary<string, List<HistoryEntry>> _byRoulette = new(StringComparer.Ordinal);
         readonly List<string> _order = new();
         bool _loaded;
 
-        public ResultHistory(string dataFolder) => _file = new StoredFile(Path.Combine(dataFolder, FileName), "Result history");
+        public ResultHistory(string dataFolder) => _file = new FeatureFile(Path.Combine(dataFolder, FileName), "Result history");
 
         public string FilePath => _file.Path;
 
@@ -133,8 +133,8 @@ namespace RollSystem
             {
                 var results = new JsonArray();
                 foreach (var e in _byRoulette[key])
-                    results.Add(new JsonObject { ["At"] = e.At.ToString("o", CultureInfo.InvariantCulture), ["Text"] = e.Text });
-                roulettes.Add(new JsonObject { ["Key"] = key, ["Results"] = results });
+                    results.Add((JsonNode)new JsonObject { ["At"] = e.At.ToString("o", CultureInfo.InvariantCulture), ["Text"] = e.Text });
+                roulettes.Add((JsonNode)new JsonObject { ["Key"] = key, ["Results"] = results });
             }
             _file.Write(new JsonObject { ["Roulettes"] = roulettes }.ToJsonString());
         }

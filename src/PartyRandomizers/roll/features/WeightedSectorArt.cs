@@ -13,11 +13,11 @@ namespace RollSystem
         readonly Dictionary<int, (Sprite Sector, Sprite Highlight)> _drawn = new();
 
         /// <summary>The sector and highlight images of a sector spanning <paramref name="span"/> degrees.</summary>
-        public (Sprite Sector, Sprite Highlight) For(float span, Sprite[] perCount, Sprite[] highlightsPerCount)
+        public (Sprite Sector, Sprite Highlight) For(float span, IReadOnlyList<Sprite> perCount, IReadOnlyList<Sprite> highlightsPerCount)
         {
             var count = 360f / span;
             var k = (int)MathF.Round(count);
-            if (k >= 2 && MathF.Abs(count - k) < 1e-4f && k - 2 < perCount.Length && k - 2 < highlightsPerCount.Length)
+            if (k >= 2 && MathF.Abs(count - k) < 1e-4f && k - 2 < perCount.Count && k - 2 < highlightsPerCount.Count)
                 return (perCount[k - 2], highlightsPerCount[k - 2]);
             var key = (int)MathF.Round(span * 1000f);
             if (_drawn.TryGetValue(key, out var kept)) return kept;

@@ -25,8 +25,8 @@ namespace RollSystem
         internal Label? m_VariantText;
         internal GameObject? _rollContainer;
         internal readonly List<RoulettePartScript> m_PartsList = new();
-        internal Sprite[] m_RollPartSprites = Array.Empty<Sprite>();
-        internal Sprite[] m_WinPartSprites = Array.Empty<Sprite>();
+        internal IReadOnlyList<Sprite> m_RollPartSprites = Array.Empty<Sprite>();
+        internal IReadOnlyList<Sprite> m_WinPartSprites = Array.Empty<Sprite>();
         internal GameObject? m_RoulettePrefab;
         internal float m_PartAngle;
         internal float m_PinAngle;
@@ -99,13 +99,13 @@ namespace RollSystem
         {
             var variants = ShownVariants();
             var n = variants.Count;
-            CanSpin = n >= 2 && n - 2 < m_RollPartSprites.Length && n - 2 < m_WinPartSprites.Length
+            CanSpin = n >= 2 && n - 2 < m_RollPartSprites.Count && n - 2 < m_WinPartSprites.Count
                       && m_RoulettePrefab != null && m_RouletteCenter != null;
             m_SectorSpans = null;
             if (!CanSpin)
             {
                 m_PartAngle = 0f;
-                if (n > 1) Debug.LogWarning($"Roulette '{_currentRoulette?.Name}' has {n} sectors; the artwork covers {m_RollPartSprites.Length + 1} at most");
+                if (n > 1) Debug.LogWarning($"Roulette '{_currentRoulette?.Name}' has {n} sectors; the artwork covers {m_RollPartSprites.Count + 1} at most");
                 if (n == 1 && IsRoundOver) CreateLastSector(variants[0]);
                 return;
             }

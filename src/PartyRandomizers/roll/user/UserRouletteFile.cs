@@ -18,7 +18,7 @@ namespace RollSystem.RouletteList
         public static string Write(UserBaseDataModel model)
         {
             var list = new JsonArray();
-            foreach (var r in model.UserRoulettes ?? new List<RoulleteInListModel>()) list.Add(WriteRoulette(r));
+            foreach (var r in model.UserRoulettes ?? new List<RoulleteInListModel>()) list.Add((JsonNode)WriteRoulette(r));
             return new JsonObject { ["UserRoulettes"] = list }.ToJsonString(Indented);
         }
 
@@ -39,7 +39,7 @@ namespace RollSystem.RouletteList
         {
             var variants = new JsonArray();
             foreach (var v in item.Variants ?? new List<RouletteVariant>())
-                variants.Add(v == null ? null : WriteVariant(v));
+                variants.Add(v == null ? null : (JsonNode)WriteVariant(v));
             return new JsonObject
             {
                 ["Id"] = item.Id,
