@@ -83,14 +83,16 @@ public class WheelFeaturesLookTests
         Assert.DoesNotContain(rig.Errors, e => e.Contains("Exception", StringComparison.Ordinal));
     }
 
-    // Also written to PR_GALLERY_DIR when it is set, as the README's gallery pictures are.
+    /// <summary>The pictures the README's gallery shows; with PR_GALLERY_DIR set they are written there too.</summary>
+    static readonly HashSet<string> InGallery = new() { "weighted", "elimination-last", "history", "editor" };
+
     static void Shot(BootRig rig, string tag, string name)
     {
         using var bmp = rig.Test.Render();
         using var image = SkiaSharp.SKImage.FromBitmap(bmp);
         using var png = image.Encode(SkiaSharp.SKEncodedImageFormat.Png, 100);
         var dirs = new List<string> { Path.Combine(AppContext.BaseDirectory, "test-output", "wheel") };
-        if (Environment.GetEnvironmentVariable("PR_GALLERY_DIR") is { Length: > 0 } extra) dirs.Add(extra);
+        if (InGallery.Contains(name) && Environment.GetEnvironmentVariable("PR_GALLERY_DIR") is { Length: > 0 } extra) dirs.Add(extra);
         foreach (var dir in dirs)
         {
             Directory.CreateDirectory(dir);
