@@ -39,6 +39,7 @@ public class WheelFeaturesLookTests
         data.Write(Encoding.UTF8.GetBytes(UserRouletteFile.Write(mine)), "Data", "userroulette.json");
         using var rig = new BootRig(data.Path, width: 540, height: 960);
         Assert.True(rig.ReachedMainScene, rig.Log);
+        PartyRandomizers.Platform.AppServices.Current.Now = () => new DateTime(2026, 6, 12, 20, 15, 0); // the history's times
         var changer = EngineObject.FindFirstObjectByType<ScreenChanger>()!;
         var friday = rig.UserRoulettes()[0];
 
