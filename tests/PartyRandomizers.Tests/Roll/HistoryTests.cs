@@ -85,6 +85,22 @@ public class HistoryTests : IDisposable
     }
 
     [Fact]
+    public void H_opens_the_list_unless_a_pop_up_covers_its_button()
+    {
+        _s.Show(RollTestScene.Roulette("Lunch", 3));
+        UIControl.Main.ShareApp.Instance.OpenShare();
+        _s.T.Step();
+        _s.T.Input.Press(KeyCode.H);
+        _s.T.Step(2);
+        Assert.False(Panel.IsOpen);
+        UIControl.Main.ShareApp.Instance.OpenTextMessage();
+        _s.T.Step();
+        _s.T.Input.Press(KeyCode.H);
+        _s.T.Step(2);
+        Assert.True(Panel.IsOpen);
+    }
+
+    [Fact]
     public void Games_and_user_roulettes_keep_their_own_history()
     {
         var game = RollTestScene.Roulette("Forfeits", 4);
