@@ -48,6 +48,13 @@ public class WheelFeaturesLookTests
         Shot(rig, tag, "weighted");
         AssertApart("SpinButton", "HistoryButtonGroup", "EliminationSwitchGroup", "ResultCard");
 
+        var help = EngineObject.FindFirstObjectByType<PartyRandomizers.Keyboard.ShortcutHelp>()!;
+        help.Open();
+        rig.Test.StepSeconds(0.5f);
+        Shot(rig, tag, "keys");
+        help.Close();
+        rig.Test.Step();
+
         Named<Toggle>("EliminationSwitch").IsOn = true;
         Named<Button>("SpinButton").OnClick.Invoke();
         rig.Test.StepSeconds(6.5f);
