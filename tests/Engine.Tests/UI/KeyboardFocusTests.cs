@@ -129,6 +129,25 @@ public class KeyboardFocusTests
     }
 
     [Fact]
+    public void An_open_focus_scope_that_covers_little_keeps_tab_inside_it()
+    {
+        Button inside = null!;
+        GameObject dialog = null!;
+        var (f, b) = Grid(new List<string>(), root =>
+        {
+            dialog = UiFixture.Img("Dialog", root, 360, 200, 300, 150).GameObject;
+            dialog.AddComponent<FocusScope>();
+            var img = UiFixture.Img("Ok", dialog.Transform, 150, 75, 120, 60);
+            inside = img.GameObject.AddComponent<Button>();
+        });
+        using var _ = f;
+        Assert.Equal([inside], Events(f).FocusableControls());
+        dialog.SetActive(false);
+        f.T.Step();
+        Assert.Equal(6, Events(f).FocusableControls().Count);
+    }
+
+    [Fact]
     public void A_control_scrolled_out_of_its_list_is_reachable_and_scrolled_into_view_when_focused()
     {
         var buttons = new List<Button>();
