@@ -11,6 +11,7 @@ public static partial class MainSceneBuilder
     static void BuildKeyboard(MainSceneContext ctx)
     {
         BuildImport(ctx);
+        BuildExport(ctx);
         BuildNoticeBar(ctx);
         BuildShortcutHelp(ctx);
     }

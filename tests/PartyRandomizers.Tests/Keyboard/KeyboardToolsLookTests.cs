@@ -71,6 +71,12 @@ public class KeyboardToolsLookTests
         Shot(rig, tag, "roulettes-undo");
         NoticeBar.Current!.RunAction();
 
+        first.Export();
+        rig.Test.Step(3);
+        AssertWhole(rig, "ExportWindow/Card");
+        Shot(rig, tag, "export");
+        EngineObject.FindFirstObjectByType<ExportWindow>()!.Close();
+
         var window = EngineObject.FindFirstObjectByType<ImportWindow>()!;
         window.Open();
         window.ImportFrom(Path.Combine(data.Path, "Import", "from-a-friend.json"));
