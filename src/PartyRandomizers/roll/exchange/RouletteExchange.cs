@@ -17,6 +17,9 @@ namespace RollSystem.Exchange
 
         public RouletteExchange(string dataRoot) => _dataRoot = dataRoot;
 
+        /// <summary>How long a file may take to give its bytes (a pipe or a device may never answer).</summary>
+        internal TimeSpan ReadTimeout { get; init; } = TimeSpan.FromSeconds(3);
+
         public string ExportsFolder => Path.Combine(_dataRoot, "Exports");
         public string ImportFolder => Path.Combine(_dataRoot, "Import");
 
@@ -84,8 +87,20 @@ namespace RollSystem.Exchange
                 if (!info.Exists) return (null, new ExchangeProblem("ImportNoFile", "There is no file {0}.", Shorten(path)));
                 if (info.Length > RouletteExchangeFile.MaxBytes)
                     return (null, new ExchangeProblem("ImportTooBig", "The file is too big for a roulette ({0} KB; at most {1} KB).", info.Length / 1024, RouletteExchangeFile.MaxBytes / 1024));
-                var bytes = ReadAtMost(path, RouletteExchangeFile.MaxBytes + 1);
-                return RouletteExchangeFile.Read(bytes);
+                // A path to a pipe or a device would block the frame loop at open: the reading gets a few seconds.
+                var full = path;
+                var reading = Task.Run(() => ReadAtMost(full, RouletteExchangeFile.MaxBytes + 1));
+                if (!reading.Wait(ReadTimeout))
+                {
+                    Debug.LogWarning($"Import of {path} gave up: the file did not answer");
+                    return (null, new ExchangeProblem("ImportUnreadable", "The file could not be read: {0}", "no answer"));
+                }
+                return RouletteExchangeFile.Read(reading.Result);
+            }
+            catch (AggregateException a) when (a.InnerException is IOException or UnauthorizedAccessException)
+            {
+                Debug.LogWarning($"Import of {path} failed: {a.InnerException!.Message}");
+                return (null, new ExchangeProblem("ImportUnreadable", "The file could not be read: {0}", a.InnerException.Message));
             }
             catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
             {
