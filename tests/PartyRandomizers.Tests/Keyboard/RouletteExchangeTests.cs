@@ -120,6 +120,7 @@ public class RouletteExchangeTests : IDisposable
     [Fact]
     public void A_pipe_that_never_answers_is_given_up_on_and_a_folder_or_unreadable_file_says_so()
     {
+        if (!OperatingSystem.IsLinux() && !OperatingSystem.IsMacOS()) return; // pipes and file modes as on Unix
         var fifo = Path.Combine(_data, "pipe.json");
         using (var mk = System.Diagnostics.Process.Start("mkfifo", fifo)) mk.WaitForExit();
         Assert.Equal("ImportUnreadable", new RouletteExchange(_data) { ReadTimeout = TimeSpan.FromMilliseconds(100) }.Read(fifo).Problem!.Key);
