@@ -32,8 +32,10 @@ namespace RollSystem.Art
             maxCount = Math.Max(2, maxCount);
             var sectors = new Sprite[maxCount - 1];
             var highlights = new Sprite[maxCount - 1];
-            // Each image has its own surface, so they are drawn side by side on the thread pool.
-            Parallel.For(0, 2 * (maxCount - 1), i =>
+            // Each image has its own surface, so a few are drawn side by side on the thread pool (a few: each
+            // surface is a few megabytes while it is drawn).
+            var options = new ParallelOptions { MaxDegreeOfParallelism = Math.Clamp(Environment.ProcessorCount / 2, 1, 4) };
+            Parallel.For(0, 2 * (maxCount - 1), options, i =>
             {
                 var n = i / 2 + 2;
                 if (i % 2 == 0) sectors[n - 2] = Draw(n, highlight: false);
@@ -52,7 +54,8 @@ namespace RollSystem.Art
         static Sprite Draw(int n, bool highlight)
         {
             int w = TextureWidth, h = TextureHeight(n);
-            var info = new SKImageInfo(w, h, SKColorType.Rgba8888, SKAlphaType.Premul);
+            // In the frame's own pixel format, so the texture keeps the drawing as it is instead of converting a copy.
+            var info = new SKImageInfo(w, h, SKImageInfo.PlatformColorType, SKAlphaType.Premul);
             using var surface = SKSurface.Create(info);
             var canvas = surface.Canvas;
             canvas.Clear(SKColors.Transparent);
