@@ -35,7 +35,6 @@ public static class Program
     static int RunApp(ProgramOptions options)
     {
         var marks = new StartupMarks(MainSceneBuilder.SceneName);
-        MainSceneBuilder.PrepareArtwork();
         DesktopHost host;
         try
         {

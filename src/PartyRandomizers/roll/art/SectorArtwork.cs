@@ -32,15 +32,12 @@ namespace RollSystem.Art
             maxCount = Math.Max(2, maxCount);
             var sectors = new Sprite[maxCount - 1];
             var highlights = new Sprite[maxCount - 1];
-            // Each image has its own surface, so a few are drawn side by side on the thread pool (a few: each
-            // surface is a few megabytes while it is drawn).
-            var options = new ParallelOptions { MaxDegreeOfParallelism = Math.Clamp(Environment.ProcessorCount / 2, 1, 4) };
-            Parallel.For(0, 2 * (maxCount - 1), options, i =>
+            // Each image is drawn when a wheel of its count is first shown: most runs show only a few counts.
+            for (var n = 2; n <= maxCount; n++)
             {
-                var n = i / 2 + 2;
-                if (i % 2 == 0) sectors[n - 2] = Draw(n, highlight: false);
-                else highlights[n - 2] = Draw(n, highlight: true);
-            });
+                sectors[n - 2] = Draw(n, highlight: false);
+                highlights[n - 2] = Draw(n, highlight: true);
+            }
             return new Set(sectors, highlights);
         }
 
@@ -54,6 +51,12 @@ namespace RollSystem.Art
         static Sprite Draw(int n, bool highlight)
         {
             int w = TextureWidth, h = TextureHeight(n);
+            return new Sprite(() => DrawTexture(n, highlight), new Rect(0, 0, w, h), new Vector2(MarginPx, h / 2f), (highlight ? "win-" : "sector-") + n);
+        }
+
+        static Texture2D DrawTexture(int n, bool highlight)
+        {
+            int w = TextureWidth, h = TextureHeight(n);
             // In the frame's own pixel format, so the texture keeps the drawing as it is instead of converting a copy.
             var info = new SKImageInfo(w, h, SKImageInfo.PlatformColorType, SKAlphaType.Premul);
             using var surface = SKSurface.Create(info);
@@ -64,8 +67,7 @@ namespace RollSystem.Art
             using var wedge = WedgePath(apex, RadiusPx, halfAngle);
             if (highlight) DrawHighlight(canvas, wedge, apex, halfAngle);
             else DrawSector(canvas, wedge, apex, halfAngle);
-            var texture = new Texture2D(surface.Snapshot()) { Name = (highlight ? "win-" : "sector-") + n };
-            return new Sprite(texture, new Rect(0, 0, w, h), new Vector2(MarginPx, h / 2f));
+            return new Texture2D(surface.Snapshot()) { Name = (highlight ? "win-" : "sector-") + n };
         }
 
         static SKPath WedgePath(SKPoint apex, float radius, float halfAngle)
