@@ -22,7 +22,7 @@ public static partial class MainSceneBuilder
         var spinRoot = RouletteScreenRoot(ctx, ScreenType.RoulettePlay, "RoulettePlayScreen");
         var editorRoot = RouletteScreenRoot(ctx, ScreenType.CreateRoulette, "CreateRouletteScreen");
         var count = Math.Max(EditorMaxSectors, LargestContentWheel());
-        if (_sectorArt == null || _sectorArt.Sectors.Length < count - 1) _sectorArt = SectorArtwork.Build(count);
+        if (_sectorArt == null || _sectorArt.Sectors.Count < count - 1) _sectorArt = SectorArtwork.Build(count);
         _pinSprite ??= WheelDecor.Pin();
         _wheelFrame ??= WheelDecor.Frame(SectorArtwork.RadiusPx, RouletteTheme.WheelRing.ToSK(), RouletteTheme.WheelRingTop.ToSK(), RouletteTheme.WheelBody.ToSK(), RouletteTheme.Bulb.ToSK());
         ctx.Managers!.AddComponent<ArtworkWarmup>()._sprites = new[] { _wheelFrame };

@@ -41,6 +41,15 @@ public class ProgramOptionsTests
     {
         Assert.True(ProgramOptions.TryParse(Array.Empty<string>(), out var o, out _));
         Assert.Equal((false, 540, 960, (string?)null, (int?)null), (o.Headless, o.Width, o.Height, o.Scene, o.Seed));
+        Assert.Equal(Engine.LogLevel.Warning, o.ConsoleLevel);
+    }
+
+    [Fact]
+    public void Verbose_shows_every_log_line_on_the_console()
+    {
+        Assert.True(ProgramOptions.TryParse(new[] { "--verbose" }, out var o, out _));
+        Assert.Equal(Engine.LogLevel.Info, o.ConsoleLevel);
+        Assert.Contains("--verbose", ProgramOptions.Usage);
     }
 
     [Fact]
