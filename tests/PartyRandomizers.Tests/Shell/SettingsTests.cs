@@ -143,4 +143,31 @@ public class SettingsTests
         Assert.Equal(reaches ? new[] { url } : Array.Empty<string>(), rt.Platform.OpenedUrls);
         if (!reaches) Assert.True(rt.Log.Contains("Link refused"));
     }
+
+    [Theory]
+    [InlineData("ru")]
+    [InlineData("en")]
+    public void Every_settings_row_title_is_drawn_whole_at_one_size(string language)
+    {
+        using var s = new ShellScene(systemLanguage: language);
+        s.Changer.GoToScreen(ScreenType.Settings);
+        s.Rt.Step(2);
+        var sizes = new Dictionary<string, float>();
+        foreach (var row in new[] { "VibrationRow", "NotificationsRow", "LanguageRow", "PrivacyRow", "TermsRow" })
+        {
+            var label = s.Find(row).GetComponentsInChildren<Label>(true).First(l => l.GameObject.Name == "Label");
+            Assert.NotEqual("", label.Text);
+            sizes[row] = label.RenderedFontSize;
+            // Whole: it needs no more height than its row gives it.
+            var rect = label.RectTransform.Rect;
+            var whole = label.Wrap ? label.MeasureHeight(rect.Width) <= rect.Height : label.PreferredWidth <= rect.Width + 0.5f;
+            Assert.True(whole, $"{row} '{label.Text}' does not fit at {label.FontSize}");
+        }
+        Assert.All(sizes, p => Assert.Equal(sizes["VibrationRow"], p.Value, 1));
+
+        // The two social buttons' captions match each other and are not shrunk.
+        var social = new[] { "ChannelButton", "ProfileButton" }
+            .Select(b => s.Find(b).GetComponentsInChildren<Label>(true).First(l => l.GameObject.Name == "Label")).ToList();
+        Assert.All(social, l => Assert.Equal(l.FontSize, l.RenderedFontSize, 1));
+    }
 }
