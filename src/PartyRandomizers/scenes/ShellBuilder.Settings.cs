@@ -58,6 +58,10 @@ public static partial class MainSceneBuilder
         feedback.RectTransform.PlaceTop(-116, w, 60);
         feedback.RaycastTarget = true;
         feedback.GameObject.AddComponent<TextWithUrl>().text = feedback;
+        // A link that leads nowhere is not offered.
+        feedback.GameObject.SetActive(AppLinks.Leads(AppLinks.Mail));
+        menu.m_YoutubeButton.GameObject.SetActive(AppLinks.Leads(AppLinks.Channel));
+        menu.m_InstagramButton.GameObject.SetActive(AppLinks.Leads(AppLinks.Profile));
 
         var version = ShellUi.Text("Version", bot, "Party Randomizers 1.0", ShellStyle.SmallSize - 4, ShellStyle.TextMuted);
         version.Color = ShellStyle.TextMuted.WithAlpha(0.6f);
