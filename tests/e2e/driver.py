@@ -7,6 +7,7 @@ scaled to the window.
 """
 import glob
 import json
+import math
 import os
 import shutil
 import signal
@@ -310,6 +311,7 @@ def scenario(d):
         prev = result
     d.check("the wheel comes to rest within 20 s", stopped, "still turning")
     d.check("the result is shown under the wheel", d.changed(idle, result, RESULT_BOX)[0], "result card unchanged")
+    flick_with_pause(d)
     d.key("Escape", pause=0.8)
 
     # The editor: a new roulette with two options, saved to the user roulettes file.
@@ -356,6 +358,7 @@ def scenario(d):
     d.check("a coin side's counter is stored (EagleValue/ReshkaValue)", ok or ok2, json.dumps(d.prefs().get("ints", {})))
     landed = d.shot("15-coin-landed")
     d.check("the counters on the screen change", d.changed(coin_before, landed, COUNTERS_BOX, 1.0)[0], "counters unchanged")
+    landed = coin_tap(d, landed)
 
     # The generator: 1..6.
     d.click(SWITCH_PILL, pause=0.8)
@@ -374,6 +377,7 @@ def scenario(d):
     d.check("the generator draws (randomizer_play)", d.wait_event("randomizer_play") is not None, str(d.events()))
     drawn = d.shot("18-generator-result")
     d.check("a number is shown", d.changed(typed, drawn, GEN_RESULT_BOX)[0], "result region unchanged")
+    generator_leave_and_return(d)
 
     # The finger chooser: two held keys are two fingers; Start runs the pick.
     d.click(TABS["Games"], pause=0.8)
@@ -418,12 +422,113 @@ def scenario(d):
     d.check("the debug log holds no unhandled failure", not bad, "; ".join(bad[:3]))
 
 
+# ---- scenarios of faults found by driving the window ----------------------------------------------------------------
+WHEEL_CENTRE = (360, round(0.56 * (CANVAS_H - TOP_BAR_H)))  # spin screen: no bottom bar, the wheel at 56% up
+
+
+def around(centre, degrees, radius):
+    a = math.radians(degrees)
+    return centre[0] + radius * math.cos(a), centre[1] + radius * math.sin(a)
+
+
+def flick_with_pause(d):
+    """A quick clockwise drag on the wheel that rests about 20 ms before the button is let go still spins it."""
+    before = sum(1 for e in d.events() if e.startswith("roll_"))
+    rest = d.shot("10c-before-flick")
+    d.move(around(WHEEL_CENTRE, 120, 200))
+    d.xdo("mousedown", 1)
+    time.sleep(0.05)
+    for deg in range(110, 20, -10):
+        d.xdo("mousemove", *screen(around(WHEEL_CENTRE, deg, 200)))
+        time.sleep(0.012)
+    time.sleep(0.02)
+    d.xdo("mouseup", 1)
+    time.sleep(0.4)
+    turning = d.shot("10d-flick-turning")
+    deadline = time.time() + 5
+    while time.time() < deadline and sum(1 for e in d.events() if e.startswith("roll_")) <= before:
+        time.sleep(0.1)
+    after = sum(1 for e in d.events() if e.startswith("roll_"))
+    d.check("a flick that rests a moment before release spins the wheel", after > before and d.changed(rest, turning, WHEEL_BOX)[0],
+            f"roll events {before} -> {after}")
+    stopped, prev = False, turning
+    deadline = time.time() + 20
+    while time.time() < deadline and not stopped:
+        time.sleep(0.8)
+        cur = d.shot("10e-flick-rest")
+        stopped = cur is not None and not d.changed(prev, cur, WHEEL_BOX, 1.0)[0]
+        prev = cur
+
+
+def coin_tap(d, landed):
+    """A tap on the landed coin changes neither its face nor the counters."""
+    counts = {k: d.prefs().get("ints", {}).get(k) for k in ("EagleValue", "ReshkaValue")}
+    d.click(COIN, pause=0.8)
+    tapped = d.shot("15b-coin-tapped")
+    same = not d.changed(landed, tapped, (160, 300, 560, 700), 1.5)[0]
+    d.check("a tap on the landed coin leaves its face", same, "the coin region changed")
+    now = {k: d.prefs().get("ints", {}).get(k) for k in ("EagleValue", "ReshkaValue")}
+    d.check("a tap counts no throw", now == counts, f"{counts} -> {now}")
+    return tapped
+
+
+def generator_leave_and_return(d):
+    """Leaving the generator mid-scramble and coming back shows the number drawn, not scrambled digits."""
+    for field, value in ((GENERATOR_FROM, "1"), (GENERATOR_TO, "3")):
+        d.click(field)
+        d.key("ctrl+a", pause=0.1)
+        for _ in range(12):
+            d.xdo("key", "BackSpace")
+        d.type(value)
+        d.key("Return")
+    d.click((360, 560), pause=0.3)
+    mark = len(d.log_text())
+    d.click(GENERATOR_START, pause=0.4)          # the scramble runs for three seconds
+    d.click(TABS["Games"], pause=0.8)
+    d.click(TABS["Coin"], pause=0.8)
+    d.click(SWITCH_PILL, pause=0.8)
+    back = d.shot("18b-generator-back")
+    time.sleep(3.2)
+    later = d.shot("18c-generator-later")
+    log = d.log_text()[mark:]
+    drew = [line.rsplit("drew ", 1)[1].split()[0] for line in log.splitlines() if "Generator drew " in line]
+    shows = [line.rsplit("showing ", 1)[1].strip() for line in log.splitlines() if "Generator draw cut short; showing " in line]
+    d.check("leaving mid-scramble keeps the drawn number (1 to 3) on show", bool(drew) and shows[-1:] == drew[-1:] and drew[-1] in ("1", "2", "3"),
+            f"drew {drew}, shows {shows}")
+    d.check("the generator shows a still result after coming back", not d.changed(back, later, GEN_RESULT_BOX, 1.0)[0], "result region still changing")
+
+
+def close_from_outside(d):
+    """The window destroyed from outside (as a window manager's destroy does) ends the program cleanly."""
+    mark = len(d.log_text())
+    if not d.check("the program starts again for the close from outside", d.start() and d.wait_log("EVENT : app_launch", 30, since=mark),
+                   "no window or no app_launch line"):
+        return
+    time.sleep(1.0)
+    d.click(TABS["Coin"], pause=0.8)
+    d.xdo("windowclose", d.window)
+    try:
+        code = d.proc.wait(15)
+    except subprocess.TimeoutExpired:
+        code = None
+    d.check("closing the window from outside ends the program with exit code 0", code == 0, f"exit code {code}")
+    d.app_out.flush()
+    with open(os.path.join(d.out, "app-output.txt"), encoding="utf-8", errors="replace") as f:
+        output = f.read()
+    d.check("no X error ends it", "X Error of failed request" not in output, output[-300:])
+    d.check("it logs its clean end", "Quit after" in d.log_text()[mark:], d.log_text()[mark:][-300:])
+    prefs = d.prefs()
+    d.check("the preferences are written and readable", prefs.get("ints", {}).get("PrivacyPolicyWasShown") == 1, json.dumps(prefs)[:300])
+
+
 def main():
     app, data, out = sys.argv[1:4]
     os.makedirs(out, exist_ok=True)
     d = Driver(app, data, out)
     try:
         scenario(d)
+        d.stop()
+        close_from_outside(d)  # its own launch, last: it ends the program
     except Exception as e:  # noqa: BLE001 - a driver failure is a failed check, never a hang
         d.check("the driver runs to the end", False, f"{type(e).__name__}: {e}")
     finally:

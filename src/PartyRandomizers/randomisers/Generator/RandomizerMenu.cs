@@ -109,6 +109,7 @@ namespace Randomizers
             m_Result.Text = minText.Trim();
             var r = Draw(min, max);
             _drawn = r.ToString(CultureInfo.InvariantCulture);
+            Debug.Log($"Generator drew {_drawn} from {min} to {max}");
             var seq = Tweens.Sequence();
             seq.Append(m_Result.TweenTextScrambleNumerals(_drawn, ScrambleSeconds));
             seq.Join(m_EffectImage.Transform.TweenScale(1f, 0.25f));
@@ -140,6 +141,7 @@ namespace Randomizers
             if (m_Sequence == null || !m_Sequence.IsActive) return;
             m_Sequence.Kill(false);
             m_Result.Text = _drawn;
+            Debug.Log($"Generator draw cut short; showing {_drawn}");
         }
 
         void Refuse(string reasonKey)
