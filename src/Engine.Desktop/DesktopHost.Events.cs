@@ -22,6 +22,9 @@ public sealed unsafe partial class DesktopHost
                 case SDL_EventType.SDL_EVENT_WINDOW_PIXEL_SIZE_CHANGED:
                     _sizeDirty = true;
                     break;
+                case SDL_EventType.SDL_EVENT_WINDOW_EXPOSED:
+                    _exposed = true;
+                    break;
                 case SDL_EventType.SDL_EVENT_WINDOW_DISPLAY_CHANGED:
                     UpdateDisplayRate();
                     _sizeDirty = true;

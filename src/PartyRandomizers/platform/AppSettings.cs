@@ -1,4 +1,5 @@
 using System.Text.Json;
+using System.Text.Json.Serialization.Metadata;
 using Engine;
 
 namespace PartyRandomizers.Platform;
@@ -65,7 +66,7 @@ public sealed class AppSettings
         return !host.EndsWith(".example", StringComparison.Ordinal) && !host.EndsWith(".invalid", StringComparison.Ordinal);
     }
 
-    static readonly JsonSerializerOptions Options = new() { PropertyNameCaseInsensitive = true, ReadCommentHandling = JsonCommentHandling.Skip, AllowTrailingCommas = true };
+    static readonly JsonSerializerOptions Options = new() { PropertyNameCaseInsensitive = true, ReadCommentHandling = JsonCommentHandling.Skip, AllowTrailingCommas = true, TypeInfoResolver = PlatformJsonContext.Default };
 
     /// <summary>Reads the packaged settings; defaults for anything missing or unreadable.</summary>
     public static AppSettings LoadPackaged()
@@ -79,7 +80,7 @@ public sealed class AppSettings
     public static AppSettings Parse(string? text)
     {
         if (string.IsNullOrWhiteSpace(text)) return new AppSettings();
-        try { return JsonSerializer.Deserialize<AppSettings>(text, Options) ?? new AppSettings(); }
+        try { return JsonSerializer.Deserialize(text, (JsonTypeInfo<AppSettings>)Options.GetTypeInfo(typeof(AppSettings))) ?? new AppSettings(); }
         catch (JsonException e)
         {
             Debug.LogError($"Settings file unreadable, using defaults: {e.Message}");

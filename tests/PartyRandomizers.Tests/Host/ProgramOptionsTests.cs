@@ -21,10 +21,19 @@ public class ProgramOptionsTests
     [InlineData("--gallery", "--legacy")]
     [InlineData("--scene", "UITest", "--gallery")]
     [InlineData("--screenshot", "a.png")]
+    [InlineData("--screen", "lobby")]
+    [InlineData("--screen")]
     public void Bad_command_lines_are_refused_with_a_message(params string[] args)
     {
         Assert.False(ProgramOptions.TryParse(args, out _, out var error));
         Assert.NotEmpty(error);
+    }
+
+    [Fact]
+    public void A_start_screen_is_read_in_any_case()
+    {
+        Assert.True(ProgramOptions.TryParse(new[] { "--headless", "--screen", "Generator" }, out var o, out _));
+        Assert.Equal("generator", o.Screen);
     }
 
     [Fact]

@@ -69,7 +69,7 @@ internal sealed class RandomiserRig : IDisposable
     {
         if (global::Localization.LanguageSetUper.Instance == null || global::Localization.LanguageSetUper.Instance.IsDestroyed)
         {
-            Ctx.Managers.AddComponent<global::Localization.LanguageSetUper>();
+            Ctx.Managers!.AddComponent<global::Localization.LanguageSetUper>();
             T.Step();
         }
         global::Localization.LanguageSetUper.Instance!.SetData(Localization.ShellTables.FromKeysFile());

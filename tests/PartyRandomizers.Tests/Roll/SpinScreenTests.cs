@@ -121,6 +121,8 @@ public class SpinScreenTests : IDisposable
     public void Space_spins_only_while_no_pop_up_covers_the_spin_button()
     {
         _s.Show(RollTestScene.Roulette("Lunch", 4));
+        // The rate window opens only with a way to rate.
+        PartyRandomizers.Platform.AppServices.Current.Settings = PartyRandomizers.Platform.AppSettings.Parse("""{ "PackageId": "org.partyrandomizers.app" }""");
         ShareApp.Instance.OpenShare();
         _s.T.Step();
         _s.T.Input.Press(KeyCode.Space);
@@ -254,7 +256,7 @@ public class SpinScreenTests : IDisposable
     [Fact]
     public void A_wheel_with_more_sectors_than_the_artwork_opens_but_cannot_spin()
     {
-        _s.Show(RollTestScene.Roulette("Huge", P.m_RollPartSprites.Length + 2));
+        _s.Show(RollTestScene.Roulette("Huge", P.m_RollPartSprites.Count + 2));
         Assert.False(P.CanSpin);
         Assert.False(P.m_SpinButton!.Interactable);
         Assert.Contains("too many", P.m_RollName!.Text);

@@ -14,7 +14,7 @@ namespace Randomizers
             try
             {
                 var rot = RotateImage.Transform.LocalEulerAnglesRaw;
-                RotateImage.Transform.LocalEulerAnglesRaw = rot with { Z = Transform.Wrap360(rot.Z + Time.DeltaTime * 50f) };
+                RotateImage.Transform.LocalEulerAnglesRaw = rot with { Z = Transform.Wrap360(rot.Z + Time.MotionDeltaTime * 50f) };
 
                 var noTouch = Input.TouchCount == 0;
                 m_Play.GameObject.SetActive(noTouch);

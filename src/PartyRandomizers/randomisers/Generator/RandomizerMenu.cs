@@ -45,7 +45,7 @@ namespace Randomizers
         {
             m_MinPlaceHolder = m_MinValue.Placeholder as Label;
             m_MaxPlaceHolder = m_MaxValue.Placeholder as Label;
-            m_EffectImage.Transform.TweenRotateZBy(-360f, 3f).SetEase(Ease.Linear).SetLoops(-1, LoopType.Incremental);
+            m_EffectImage.Transform.TweenRotateZBy(-360f, 3f).SetEase(Ease.Linear).SetLoops(-1, LoopType.Incremental).SetDecorative();
         }
 
         /// <summary>Whether enabling reports the generator as opened; a shell that reports its own tab changes turns it off.</summary>

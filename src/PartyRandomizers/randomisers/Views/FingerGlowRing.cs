@@ -9,8 +9,11 @@ namespace Randomizers.Views
     /// comes from images kept per size and colour (shared by the screen's rings), copied at whole pixels; a colour
     /// change mixes the old colour's image into the new one's. Only the turning arcs are painted every frame.
     /// </summary>
-    public sealed class FingerGlowRing : WorldDrawable
+    public sealed class FingerGlowRing : WorldDrawable, IAnimated
     {
+        /// <summary>It pulses for as long as it is shown (under a finger).</summary>
+        public bool IsAnimating => true;
+
         public ParticleEmitter? ColorSource;
         public float Radius = 0.78f;
         /// <summary>The key that holds this finger, drawn in the ring's middle; none for a touch or the mouse.</summary>

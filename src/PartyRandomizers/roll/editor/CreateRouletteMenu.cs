@@ -110,6 +110,7 @@ namespace RollSystem.UI
                 var row = CreateNewItem();
                 row.VariantText = variant?.VariantText ?? "";
                 row.Color = RollColors.ParseVariantColor(variant?.Color);
+                row.Weight = variant?.Weight ?? RouletteVariant.MinWeight;
             }
             _userRoulettePresenter = userRoulettePresenter;
             if (m_RouletteName != null) m_RouletteName.Text = item?.Name ?? "";
@@ -130,7 +131,7 @@ namespace RollSystem.UI
                 Variants = new List<RouletteVariant>(),
             };
             foreach (var row in m_Variants)
-                item.Variants.Add(new RouletteVariant { Color = row.Color.ToHtmlStringRGBA(), VariantText = row.VariantText });
+                item.Variants.Add(new RouletteVariant { Color = row.Color.ToHtmlStringRGBA(), VariantText = row.VariantText, Weight = row.Weight });
             var model = new RoulleteInListModel { RouletteItem = item, Name = item.Name };
             if (_userRoulettePresenter != null)
             {

@@ -4,9 +4,16 @@ using Engine.UI;
 
 namespace RollSystem
 {
-    public partial class RollPresenter
+    public partial class RollPresenter : IKeyShortcutOwner
     {
         const float RadToDeg = 57.29578f;
+
+        protected override void OnEnable() => EventSystem.Current.AddShortcutOwner(this);
+        protected override void OnDisable() => Runtime.Current?.EventSystem.RemoveShortcutOwner(this);
+
+        // Space spins even while the keyboard focus shows on another control of the spin screen.
+        bool IKeyShortcutOwner.OwnsKey(KeyCode key)
+            => key == KeyCode.Space && _rollContainer != null && _rollContainer.ActiveInHierarchy && !m_IsRolling && SpinButtonReachable();
 
         protected override void Update()
         {
@@ -50,6 +57,7 @@ namespace RollSystem
             if (IsPointerOverUIObject() && !m_IsRolling) return;
             if (Input.GetMouseButtonDown(0))
             {
+                TellSpinStarting();
                 ResetRoulet();
                 m_IsRolling = true;
                 _flick.Clear();
