@@ -613,14 +613,12 @@ def coin_tap(d, landed, area):
 
 def generator_leave_and_return(d, result_box):
     """Leaving the generator mid-scramble and coming back shows the number drawn, not scrambled digits."""
-    for field, value in (("MinValue", "1"), ("MaxValue", "3")):
-        d.tap(field)
-        d.key("ctrl+a", pause=0.1)
-        for _ in range(12):
-            d.xdo("key", "BackSpace")
-        d.type(value)
-        d.key("Return")
-    d.tap("ResultStage", pause=0.3)
+    # Reset empties both fields: From counts as its placeholder 1, and To gets 3.
+    d.tap("CoinGeneratorReset", pause=0.5)
+    d.tap("MaxValue")
+    d.type("3")
+    d.key("Return")
+    d.tap("ResultStage", pause=3.5)
     mark = len(d.log_text())
     d.tap("StartButton", pause=0.4)  # the scramble runs for three seconds
     d.tap("GamesTab", pause=0.8)

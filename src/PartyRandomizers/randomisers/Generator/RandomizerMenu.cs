@@ -56,8 +56,8 @@ namespace Randomizers
             if (ReportsOpening) LogGuarded(FirebaseEventType.RandomazerOpen);
             StopDraw();
             HideEffect();
-            // The reason was for a press before leaving (and may be in another language now).
-            SetReason(null);
+            // The reason stays with the dimmed result it explains, in the language chosen meanwhile.
+            SetReason(_reasonKey);
         }
 
         // Hidden mid-scramble, the drawn number is what waits for the return.
@@ -150,8 +150,11 @@ namespace Randomizers
             if (m_Result.Text.Length > 0) SetStale(true);
         }
 
+        string? _reasonKey;
+
         void SetReason(string? key)
         {
+            _reasonKey = key;
             if (m_Reason == null) return;
             string text = "";
             if (key != null)
