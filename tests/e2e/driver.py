@@ -483,7 +483,8 @@ def scenario(d):
     d.tap("StartButton", pause=2.5)
     d.check("the generator draws (randomizer_play)", d.wait_event("randomizer_play") is not None, str(d.events()))
     drawn = d.shot("18-generator-result")
-    d.check("a number is shown", d.differs(typed, drawn, result_box)[0], "result region unchanged")
+    # Against the fresh screen: Enter in a field draws too, so the typed range may already show a number.
+    d.check("a number is shown", d.differs(generator, drawn, result_box)[0], "result region unchanged")
     generator_leave_and_return(d, result_box)
 
     # The finger chooser: two held keys are two fingers; Start runs the pick.
