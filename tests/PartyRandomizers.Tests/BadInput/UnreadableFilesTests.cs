@@ -130,6 +130,7 @@ public class UnreadableFilesTests
     [NonRootFact]
     public void With_real_permissions_an_unreadable_preferences_file_survives_the_next_save()
     {
+        if (OperatingSystem.IsWindows()) return;
         using var data = new DataFolder();
         var bytes = Encoding.UTF8.GetBytes(Stores["preferences"].Good);
         data.Write(bytes, "prefs.json");
