@@ -12,10 +12,18 @@ public sealed class ConsoleFileLog : ILogSink, IDisposable
 {
     StreamWriter? _file;
     readonly object _gate = new();
+    readonly TextWriter? _out, _err;
     public bool Console { get; set; } = true;
+    /// <summary>The least level the console shows; the file keeps every line.</summary>
+    public LogLevel ConsoleMinimum { get; set; } = LogLevel.Info;
 
-    public ConsoleFileLog(string? filePath)
+    public ConsoleFileLog(string? filePath) : this(filePath, null, null) { }
+
+    /// <param name="stdout">Where console lines go (the process's standard output when null); errors go to <paramref name="stderr"/>.</param>
+    public ConsoleFileLog(string? filePath, TextWriter? stdout, TextWriter? stderr)
     {
+        _out = stdout;
+        _err = stderr;
         if (filePath == null) return;
         try
         {
@@ -43,7 +51,8 @@ public sealed class ConsoleFileLog : ILogSink, IDisposable
     public void Write(LogLevel level, string message)
     {
         var line = level switch { LogLevel.Warning => "[warn] " + message, LogLevel.Error => "[error] " + message, _ => message };
-        if (Console) (level == LogLevel.Error ? System.Console.Error : System.Console.Out).WriteLine(line);
+        if (Console && level >= ConsoleMinimum)
+            (level == LogLevel.Error ? _err ?? System.Console.Error : _out ?? System.Console.Out).WriteLine(line);
         // Platform services may log from their own threads.
         lock (_gate)
         {

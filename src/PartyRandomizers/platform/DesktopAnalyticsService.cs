@@ -18,7 +18,7 @@ public sealed class DesktopAnalyticsService : IAnalyticsService
         if (!_enabled) return;
         try
         {
-            var line = JsonSerializer.Serialize(new EventLine(AppServices.Current.Now().ToString("O"), name));
+            var line = JsonSerializer.Serialize(new EventLine(AppServices.Current.Now().ToString("O"), name), PlatformJsonContext.Default.EventLine);
             var path = Path.Combine(Application.PersistentDataPath, FileName);
             // Appending to a named pipe waits for a reader, on the frame loop.
             if (StoredFile.IsNotAFile(path, out var what)) { Problem($"Analytics file write failed: {path} is {what}, not a file"); return; }
@@ -38,5 +38,5 @@ public sealed class DesktopAnalyticsService : IAnalyticsService
         _lastProblem = text;
     }
 
-    sealed record EventLine(string time, string @event);
+    internal sealed record EventLine(string time, string @event);
 }

@@ -12,7 +12,7 @@ namespace PartyRandomizers.Platform;
 public sealed partial class DesktopMessagingService : IMessagingService, IDisposable
 {
     public const string InboxFolderName = "Inbox";
-    const string TokenFileName = "messaging-installation-id";
+    internal const string TokenFileName = "messaging-installation-id";
     const int MaxMessagesPerFrame = 16;
     const int MaxAttempts = 3;
     const float RetryDelaySeconds = 1f;

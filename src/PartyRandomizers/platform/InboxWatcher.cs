@@ -14,6 +14,8 @@ internal sealed class InboxWatcher : IDisposable
     FileSystemWatcher? _watcher;
     volatile bool _rescan;
     string? _folderProblem;
+    // Wakes the frame loop when a message lands while the window sleeps.
+    Action? _wake;
 
     public InboxWatcher(string folder) => _folder = folder;
 
@@ -24,6 +26,7 @@ internal sealed class InboxWatcher : IDisposable
     public string? Start()
     {
         _rescan = true; // messages that arrived while the app was closed
+        _wake = Engine.Runtime.Current is { } runtime ? runtime.RequestWake : null;
         try
         {
             Directory.CreateDirectory(_folder);
@@ -34,6 +37,7 @@ internal sealed class InboxWatcher : IDisposable
             {
                 _problems.Enqueue(e.GetException().Message + "; scanning the folder");
                 _rescan = true; // events may have been lost: look at the whole folder again
+                _wake?.Invoke();
             };
             w.EnableRaisingEvents = true;
             _watcher = w;
@@ -47,7 +51,9 @@ internal sealed class InboxWatcher : IDisposable
 
     void Arrived(string path)
     {
-        if (IsMessageFile(path)) _arrived.Enqueue(path);
+        if (!IsMessageFile(path)) return;
+        _arrived.Enqueue(path);
+        _wake?.Invoke();
     }
 
     /// <summary>Message files are *.json; temporary files of writers (".name.tmp") are not.</summary>

@@ -77,26 +77,32 @@ namespace RollSystem.Art
             System.Collections.IEnumerator System.Collections.IEnumerable.GetEnumerator() => GetEnumerator();
         }
 
-        public static int TextureHeight(int n)
+        public static int TextureHeight(int n) => TextureHeightFor(180.0 / n);
+
+        static int TextureHeightFor(double half)
         {
-            var half = 180.0 / n;
             var extent = half >= 90 ? RadiusPx : RadiusPx * Math.Sin(half * Math.PI / 180);
             return (int)Math.Ceiling(2 * extent) + 2 * MarginPx;
         }
 
-        static Sprite Draw(int n, bool highlight)
+        static Sprite Draw(int n, bool highlight) => Draw(180f / n, highlight, (highlight ? "win-" : "sector-") + n);
+
+        /// <summary>A wedge of any angle (a weighted sector), drawn like the per-count ones.</summary>
+        public static Sprite DrawSpan(float spanDegrees, bool highlight)
+            => Draw(Math.Clamp(spanDegrees, 0.5f, 360f) / 2f, highlight, (highlight ? "win-" : "sector-") + spanDegrees.ToString("0.###", System.Globalization.CultureInfo.InvariantCulture) + "deg");
+
+        static Sprite Draw(float halfAngle, bool highlight, string name)
         {
-            int w = TextureWidth, h = TextureHeight(n);
+            int w = TextureWidth, h = TextureHeightFor(halfAngle);
             var info = new SKImageInfo(w, h, SKColorType.Rgba8888, SKAlphaType.Premul);
             using var surface = SKSurface.Create(info);
             var canvas = surface.Canvas;
             canvas.Clear(SKColors.Transparent);
             var apex = new SKPoint(MarginPx, h / 2f);
-            var halfAngle = 180f / n;
             using var wedge = WedgePath(apex, RadiusPx, halfAngle);
             if (highlight) DrawHighlight(canvas, wedge, apex, halfAngle);
             else DrawSector(canvas, wedge, apex, halfAngle);
-            var texture = new Texture2D(surface.Snapshot()) { Name = (highlight ? "win-" : "sector-") + n };
+            var texture = new Texture2D(surface.Snapshot()) { Name = name };
             return new Sprite(texture, new Rect(0, 0, w, h), new Vector2(MarginPx, h / 2f));
         }
 

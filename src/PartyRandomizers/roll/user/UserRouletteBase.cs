@@ -9,7 +9,7 @@ namespace RollSystem.RouletteList
     /// The user's own roulettes: read from &lt;persistent&gt;/Data/userroulette.json when the main scene starts,
     /// listed, changed in memory and written out whole after every change.
     /// </summary>
-    public sealed class UserRouletteBase : Behaviour
+    public sealed partial class UserRouletteBase : Behaviour
     {
         internal const string Folder = "/Data";
         internal const string FileName = "userroulette.json";
@@ -54,6 +54,7 @@ namespace RollSystem.RouletteList
             }
             GiveEveryRouletteItsOwnIdentity();
             PresentRoulettes();
+            ListChanged?.Invoke();
         }
 
         // Replacing and removing go by Hash: an entry without one, or sharing one with an earlier entry (a file
@@ -101,14 +102,18 @@ namespace RollSystem.RouletteList
                 _rollListPresenter?.Present(userRoulette);
             }
             Save();
+            ListChanged?.Invoke();
         }
 
-        public void RemoveRoulette(RoulleteInListModel userRoulette)
+        /// <summary>Takes the roulette out and saves; returns where it stood (-1 when it was not there).</summary>
+        public int RemoveRoulette(RoulleteInListModel userRoulette)
         {
             var list = UserRollBase.UserRoulettes;
             var index = list.FindIndex(r => string.Equals(r.Hash, userRoulette?.Hash, StringComparison.Ordinal));
             if (index >= 0) list.RemoveAt(index);
             Save();
+            ListChanged?.Invoke();
+            return index;
         }
 
         /// <summary>
