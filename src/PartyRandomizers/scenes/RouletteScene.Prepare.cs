@@ -14,7 +14,12 @@ public static partial class MainSceneBuilder
     /// </summary>
     public static void PrepareArtwork()
     {
-        _sectorArtDrawing ??= Task.Run(() => SectorArtwork.Build(EditorMaxSectors));
+        _sectorArtDrawing ??= Task.Run(() =>
+        {
+            // The counts the editor makes are drawn ahead; larger content wheels are drawn when first shown.
+            SectorArtwork.DrawAhead(EditorMaxSectors);
+            return SectorArtwork.Build(EditorMaxSectors);
+        });
         _wheelFrameDrawing ??= Task.Run(DrawWheelFrame);
     }
 
