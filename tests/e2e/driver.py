@@ -525,6 +525,7 @@ def scenario(d):
     time.sleep(0.8)
     d.shot("22-push-opened")
 
+    second_instance(d)
     finish(d)
 
 
@@ -721,6 +722,14 @@ def finish(d):
     log = d.log_text()
     bad = [line for line in log.splitlines() if "Unhandled" in line or "Exception" in line or "[error]" in line.lower()]
     d.check("the debug log holds no unhandled failure", not bad, "; ".join(bad[:3]))
+
+
+def second_instance(d):
+    """A second program on the running one's data folder is refused with a clear message and leaves the first alone."""
+    r = subprocess.run([d.app, "--data-dir", d.data, "--headless", "--frames", "5"], capture_output=True, text=True, timeout=60)
+    d.check("a second program on the same data folder is refused", r.returncode == 3 and "already running" in r.stderr,
+            f"exit code {r.returncode}: {(r.stdout + r.stderr).strip()[:300]}")
+    d.check("the first program runs on after the refusal", d.proc.poll() is None, "it ended")
 
 
 def main():
