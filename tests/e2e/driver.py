@@ -17,6 +17,7 @@ import sys
 import time
 
 import png
+from keyboard import keyboard_pass
 
 CANVAS_W, CANVAS_H = 720, 1280
 WIN_W, WIN_H = 540, 960
@@ -525,6 +526,7 @@ def scenario(d):
     time.sleep(0.8)
     d.shot("22-push-opened")
 
+    keyboard_pass(d)
     second_instance(d)
     finish(d)
 
