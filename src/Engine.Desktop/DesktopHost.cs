@@ -20,6 +20,7 @@ public sealed unsafe partial class DesktopHost : IDisposable
     readonly InputAccumulator _input = new();
     readonly InputSnapshot _snapshot = new();
     readonly SdlPlatform _platform;
+    readonly SdlAudioOutput _audio;
     bool _quit;
     // Set from the runtime's signal thread; read once per frame by the loop.
     volatile bool _signalled;
@@ -30,6 +31,8 @@ public sealed unsafe partial class DesktopHost : IDisposable
     bool _disposed;
 
     public IPlatform Platform => _platform;
+    /// <summary>The playback device (closed and silent when there is none).</summary>
+    public Engine.Audio.IAudioOutput Audio => _audio;
     public bool Headless => _options.Headless;
     /// <summary>Back-buffer size in pixels.</summary>
     public (int Width, int Height) PixelSize => (_pixelWidth, _pixelHeight);
@@ -38,6 +41,8 @@ public sealed unsafe partial class DesktopHost : IDisposable
     {
         _options = options;
         if (options.Headless) SDL_SetHint(SDL_HINT_VIDEO_DRIVER, "offscreen");
+        // Headless runs are silent unless a test names a driver (the disk driver records what would be heard).
+        if (options.Headless && string.IsNullOrEmpty(Environment.GetEnvironmentVariable("SDL_AUDIO_DRIVER"))) SDL_SetHint(SDL_HINT_AUDIO_DRIVER, "dummy");
         // Names the app to the desktop (window grouping, the audio mixer) before SDL starts.
         if (options.Title.Length > 0 && options.AppId.Length > 0) SDL_SetAppMetadata(options.Title, options.AppVersion, options.AppId);
         if (!SDL_Init(SDL_InitFlags.SDL_INIT_VIDEO))
@@ -58,6 +63,7 @@ public sealed unsafe partial class DesktopHost : IDisposable
             Debug.LogWarning($"No vsync ({SDL_GetError()}); frames are paced by the clock");
         _presenter = new FramePresenter(_renderer);
         _platform = new SdlPlatform(_window, options.Headless);
+        _audio = SdlAudioOutput.Open();
         WatchSignals();
         UpdateDisplayRate();
         ReadWindowSize();
@@ -183,6 +189,7 @@ public sealed unsafe partial class DesktopHost : IDisposable
         foreach (var r in _signals) r.Dispose();
         _platform.StopTextInput();
         _presenter.Dispose();
+        _audio.Dispose();
         SDL_DestroyRenderer(_renderer);
         SDL_DestroyWindow(_window);
         SDL_Quit();

@@ -62,6 +62,7 @@ public static partial class MainSceneBuilder
         var version = ShellUi.Text("Version", bot, "Party Randomizers 1.0", ShellStyle.SmallSize - 4, ShellStyle.TextMuted);
         version.Color = ShellStyle.TextMuted.WithAlpha(0.6f);
         version.RectTransform.PlaceTop(-176, w, 34);
+        AddSoundSettings(bot, -224);
 
         var menuSet = root.GameObject.AddComponent<LocalizationSet>();
         menuSet._languagesList = list.GameObject;

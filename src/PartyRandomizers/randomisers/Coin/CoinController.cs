@@ -83,6 +83,7 @@ namespace Randomizers
 
             var a = Rng.Range(0, 2);
             RotateCoin = true;
+            PartyRandomizers.Audio.Sounds.Play(PartyRandomizers.Audio.Sound.CoinFlip);
             var height = Distans > 800f ? 750f : Distans;
 
             Coin.Transform.TweenJump(StartPosCoin, height / 100f, 1, duration).SetEase(TypeMove);
@@ -95,6 +96,7 @@ namespace Randomizers
             {
                 RotateCoin = false;
                 emitter?.Stop();
+                PartyRandomizers.Audio.Sounds.Play(PartyRandomizers.Audio.Sound.CoinLand);
                 m_CoinMenu.UpdateValues(isEagle);
             });
 

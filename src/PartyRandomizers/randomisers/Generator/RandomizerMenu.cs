@@ -80,6 +80,7 @@ namespace Randomizers
             var seq = Tweens.Sequence();
             seq.Append(m_Result.TweenTextScrambleNumerals(r.ToString(CultureInfo.InvariantCulture), ScrambleSeconds));
             seq.Join(m_EffectImage.Transform.TweenScale(1f, 0.25f));
+            seq.OnComplete(OnSettled);
             m_Sequence = seq;
         }
 

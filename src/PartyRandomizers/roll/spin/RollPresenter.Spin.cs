@@ -34,6 +34,7 @@ namespace RollSystem
                     m_PinAngle = Rng.Range(3000, 7500);
                 });
                 m_RotationSequence = sequence;
+                SpinStarted?.Invoke();
             }
             catch (Exception e)
             {
@@ -57,6 +58,7 @@ namespace RollSystem
                 m_VariantText.Text = result;
                 PopResult();
             }
+            Landed?.Invoke();
         }
 
         /// <summary>The sector whose centre is nearest the pin at rest angle z (32-bit arithmetic, as on the device).</summary>
@@ -71,6 +73,7 @@ namespace RollSystem
 
         void PopResult()
         {
+            if (PartyRandomizers.Audio.SoundPrefs.ReduceMotion) return;
             try
             {
                 var t = m_VariantText!.Transform;
