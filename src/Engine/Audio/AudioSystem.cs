@@ -52,11 +52,16 @@ public sealed class AudioSystem
     /// <summary>A sound is playing: the loop must keep running frames (or at least this pump) until it ends.</summary>
     public bool IsBusy => _mixer.ActiveVoices > 0;
 
+    /// <summary>Raised for every sound started (tests and diagnostics listen).</summary>
+    public event Action<AudioClip>? Started;
+
     /// <summary>Starts a sound unless muted; returns its voice id (0 when nothing started).</summary>
     public int Play(AudioClip? clip, float gain = 1f)
     {
         if (clip == null || _muted || _volume <= 0f) return 0;
-        return _mixer.Play(clip, gain);
+        var id = _mixer.Play(clip, gain);
+        if (id != 0) Started?.Invoke(clip);
+        return id;
     }
 
     public void Stop(int voice) { if (voice != 0) _mixer.Stop(voice); }

@@ -9,18 +9,17 @@ namespace PartyRandomizers.Celebration;
 public sealed class ConfettiGraphic : Graphic
 {
     [NotCloned] readonly Confetti _confetti = new();
-    // Where the next burst starts, as a fraction of the element's rectangle; taken at draw time, when the size is known.
-    Vector2? _pending;
 
     public ConfettiGraphic() => RaycastTarget = false;
 
-    public bool Active => _pending != null || _confetti.Active;
+    public bool Active => _confetti.Active;
 
     /// <summary>Throws a burst from <paramref name="normalised"/> (0..1 across, 0..1 up) unless motion is reduced.</summary>
     public void Burst(Vector2 normalised)
     {
-        if (PartyRandomizers.Audio.SoundPrefs.ReduceMotion) return;
-        _pending = normalised;
+        if (PartyRandomizers.Audio.SoundPrefs.ReduceMotion || RectTransform is not { } rt) return;
+        var rect = rt.Rect;
+        _confetti.Burst(new Vector2(rect.XMin + normalised.X * rect.Width, rect.YMin + normalised.Y * rect.Height), 1f);
     }
 
     /// <summary>A burst from the centre of <paramref name="source"/> (any element on the same canvas).</summary>
@@ -40,21 +39,12 @@ public sealed class ConfettiGraphic : Graphic
 
     public void Stop()
     {
-        _pending = null;
         _confetti.Stop();
     }
 
     protected override void Update() => _confetti.Step(Time.DeltaTime);
 
-    public override void Draw(SKCanvas canvas, Rect rect, float alpha)
-    {
-        if (_pending is { } p)
-        {
-            _pending = null;
-            _confetti.Burst(new Vector2(rect.XMin + p.X * rect.Width, rect.YMin + p.Y * rect.Height), 1f);
-        }
-        _confetti.Draw(canvas, alpha);
-    }
+    public override void Draw(SKCanvas canvas, Rect rect, float alpha) => _confetti.Draw(canvas, alpha);
 
     protected override void OnDisable() => Stop();
     protected override void OnDestroy() => _confetti.Dispose();
