@@ -63,7 +63,7 @@ public sealed unsafe partial class DesktopHost : IDisposable
             Debug.LogWarning($"No vsync ({SDL_GetError()}); frames are paced by the clock");
         _presenter = new FramePresenter(_renderer);
         _platform = new SdlPlatform(_window, options.Headless);
-        _audio = SdlAudioOutput.Open();
+        _audio = new SdlAudioOutput();
         WatchSignals();
         UpdateDisplayRate();
         ReadWindowSize();
@@ -81,6 +81,8 @@ public sealed unsafe partial class DesktopHost : IDisposable
     public int Run(Runtime runtime)
     {
         runtime.MakeCurrent();
+        // Opened here, so what it finds about the device goes to the run's log.
+        _audio.Open();
         var frameLimit = _options.Frames ?? (_options.Headless ? 60 : int.MaxValue);
         var frames = 0;
         var failures = 0;

@@ -30,16 +30,13 @@ public sealed unsafe class SdlAudioOutput : IAudioOutput, IDisposable
         }
     }
 
-    /// <summary>Opens the default playback device, or stays closed (silent) saying why in the log.</summary>
-    public static SdlAudioOutput Open()
-    {
-        var output = new SdlAudioOutput();
-        output.TryOpen();
-        return output;
-    }
+    bool _tried;
 
-    void TryOpen()
+    /// <summary>Opens the default playback device once, or stays closed (silent) saying why in the log.</summary>
+    public void Open()
     {
+        if (_tried) return;
+        _tried = true;
         if (!SDL_InitSubSystem(SDL_InitFlags.SDL_INIT_AUDIO))
         {
             Debug.LogWarning($"No sound: SDL audio could not start: {SDL_GetError()}");
