@@ -72,7 +72,7 @@ def longest_run(windows):
     return best
 
 
-def scenario(driver_class, app, data, out, points, parent):
+def scenario(driver_class, app, data, out, parent):
     """Runs with its own program and data folder; adds its checks to `parent` (the main driver)."""
     os.makedirs(data, exist_ok=True)
     raw = os.path.join(out, "audio-disk.raw")
@@ -87,11 +87,10 @@ def scenario(driver_class, app, data, out, points, parent):
             return
         d.check("audio: the sound opens on the disk driver",
                 d.wait_log("Sound on the default playback device (disk", 5), "no 'Sound on' log line")
-        d.move((360, 640))
-        d.click(points["accept"])
+        d.tap("AcceptButton")
         d.wait_pref("ints", "PrivacyPolicyWasShown", lambda v: v == 1)
-        d.click(points["roulette_tab"], pause=0.8)
-        d.click(points["first_item"], pause=1.0)
+        d.tap("RouletteTab", pause=0.8)
+        d.tap("RouletteItem", pause=1.0)
         d.wait_pref("strings", "CurrentRoulette", lambda v: bool(v))
         time.sleep(1.0)
         size = lambda: os.path.getsize(raw) if os.path.exists(raw) else 0

@@ -47,8 +47,15 @@ public sealed class TickSchedule
         var before = Math.Floor((_angle - _offset) / _sector);
         var after = Math.Floor((angle - _offset) / _sector);
         _angle = angle;
-        var crossed = (long)Math.Abs(after - before);
-        if (crossed == 0) return false;
+        return Passed((long)Math.Abs(after - before), 0);
+    }
+
+    /// <summary>For wheels whose sectors differ in size: <paramref name="crossed"/> boundaries passed the pin in a frame
+    /// of <paramref name="deltaSeconds"/>; true when a tick should start in this frame.</summary>
+    public bool Passed(long crossed, float deltaSeconds)
+    {
+        _time += Math.Max(0, deltaSeconds);
+        if (crossed <= 0) return false;
         Crossings += crossed;
         if (_time - _lastTick < MinInterval - 1e-9) return false;
         _lastTick = _time;

@@ -11,10 +11,10 @@ public sealed class WheelTicker : Behaviour
 {
     public RollPresenter? Presenter;
     readonly TickSchedule _schedule = new();
-    double _unwrapped;
     float _lastWrapped;
     float _part;
     int _sectors;
+    int _lastSector;
 
     internal TickSchedule Schedule => _schedule;
 
@@ -30,17 +30,22 @@ public sealed class WheelTicker : Behaviour
             _sectors = presenter.m_PartsList.Count;
             _part = presenter.m_PartAngle;
             _lastWrapped = wrapped;
-            _unwrapped = wrapped;
-            _schedule.Reset(_unwrapped, _part, _part * 0.5f);
+            _lastSector = presenter.SectorAt(wrapped);
+            _schedule.Reset(wrapped, _part, _part * 0.5f);
             return;
         }
-        // The shortest way round from the last frame: the presenter folds whole turns out of the raw angle.
+        // The sector under the pin tells which boundaries passed, whatever the sectors' sizes; the turn's direction
+        // comes from the shortest way round (the presenter folds whole turns out of the raw angle).
         var delta = wrapped - _lastWrapped;
         if (delta > 180f) delta -= 360f;
         else if (delta < -180f) delta += 360f;
         _lastWrapped = wrapped;
-        _unwrapped += delta;
-        if (_schedule.Advance(_unwrapped, Time.DeltaTime) && presenter._rollContainer is { ActiveInHierarchy: true })
+        var sector = presenter.SectorAt(wrapped);
+        var n = _sectors;
+        // Turning clockwise (the angle falling) brings the following sectors under the pin.
+        var crossed = delta < 0 ? ((sector - _lastSector) % n + n) % n : ((_lastSector - sector) % n + n) % n;
+        _lastSector = sector;
+        if (_schedule.Passed(crossed, Time.DeltaTime) && presenter._rollContainer is { ActiveInHierarchy: true })
             Sounds.Play(Sound.Tick);
     }
 }

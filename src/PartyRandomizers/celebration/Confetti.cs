@@ -24,10 +24,11 @@ public sealed class Confetti
     {
         public Vector2 Position, Velocity;
         public float Angle, Spin, Flutter, Phase, Size;
-        public SKColor Color;
+        public int ColorIndex;
     }
 
     readonly Flake[] _flakes = new Flake[Flakes];
+    readonly SKPathBuilder?[] _paths = new SKPathBuilder?[Colors.Length];
     SKPaint? _paint;
     float _age = Seconds;
 
@@ -52,7 +53,7 @@ public sealed class Confetti
                 Flutter = Rng.Range(6f, 14f),
                 Phase = Rng.Range(0f, 6.28f),
                 Size = Rng.Range(12f, 22f) * scale,
-                Color = Colors[Rng.Range(0, Colors.Length)],
+                ColorIndex = Rng.Range(0, Colors.Length),
             };
         }
         _gravity = 1400f * scale;
@@ -77,24 +78,37 @@ public sealed class Confetti
         }
     }
 
-    /// <summary>Paints the flakes in the canvas's current units (y up).</summary>
+    /// <summary>Paints the flakes in the canvas's current units (y up): one path per colour, so a frame is a handful
+    /// of fills instead of a transformed rectangle per flake.</summary>
     public void Draw(SKCanvas canvas, float alpha = 1f)
     {
         if (!Active) return;
         var fade = Math.Clamp((Seconds - _age) / 0.5f, 0f, 1f) * Math.Clamp(alpha, 0f, 1f);
         if (fade <= 0.01f) return;
         _paint ??= new SKPaint { IsAntialias = true, Style = SKPaintStyle.Fill };
+        for (var c = 0; c < _paths.Length; c++) (_paths[c] ??= new SKPathBuilder()).Reset();
         for (var i = 0; i < _flakes.Length; i++)
         {
             ref var f = ref _flakes[i];
-            var w = f.Size * (0.25f + 0.75f * MathF.Abs(MathF.Cos(f.Phase)));
-            var h = f.Size * 0.55f;
-            _paint.Color = f.Color.WithAlpha((byte)(255 * fade));
-            canvas.Save();
-            canvas.Translate(f.Position.X, f.Position.Y);
-            canvas.RotateDegrees(f.Angle);
-            canvas.DrawRect(-w / 2, -h / 2, w, h, _paint);
-            canvas.Restore();
+            var hw = 0.5f * f.Size * (0.25f + 0.75f * MathF.Abs(MathF.Cos(f.Phase)));
+            var hh = 0.5f * f.Size * 0.55f;
+            var (sin, cos) = MathF.SinCos(f.Angle * (MathF.PI / 180f));
+            var ax = cos * hw; var ay = sin * hw;
+            var bx = -sin * hh; var by = cos * hh;
+            var path = _paths[f.ColorIndex]!;
+            var p = f.Position;
+            path.MoveTo(p.X - ax - bx, p.Y - ay - by);
+            path.LineTo(p.X + ax - bx, p.Y + ay - by);
+            path.LineTo(p.X + ax + bx, p.Y + ay + by);
+            path.LineTo(p.X - ax + bx, p.Y - ay + by);
+            path.Close();
+        }
+        var a = (byte)(255 * fade);
+        for (var c = 0; c < _paths.Length; c++)
+        {
+            _paint.Color = Colors[c].WithAlpha(a);
+            using var path = _paths[c]!.Detach();
+            canvas.DrawPath(path, _paint);
         }
     }
 
@@ -102,5 +116,6 @@ public sealed class Confetti
     {
         _paint?.Dispose();
         _paint = null;
+        for (var c = 0; c < _paths.Length; c++) { _paths[c]?.Dispose(); _paths[c] = null; }
     }
 }

@@ -6,13 +6,14 @@ using SkiaSharp;
 namespace PartyRandomizers.Celebration;
 
 /// <summary>Confetti among world objects (the finger chooser), thrown from a world position.</summary>
-public sealed class ConfettiDrawable : WorldDrawable
+public sealed class ConfettiDrawable : WorldDrawable, IAnimated
 {
     [NotCloned] readonly Confetti _confetti = new();
 
     protected override bool DrawsInWorldSpace => true;
 
     public bool Active => _confetti.Active;
+    public bool IsAnimating => _confetti.Active;
 
     /// <summary>A burst from <paramref name="world"/> (world units) unless motion is reduced.</summary>
     public void Burst(Vector2 world)

@@ -6,13 +6,14 @@ using SkiaSharp;
 namespace PartyRandomizers.Celebration;
 
 /// <summary>Confetti over an interface element (the spin screen), thrown from a point of its rectangle.</summary>
-public sealed class ConfettiGraphic : Graphic
+public sealed class ConfettiGraphic : Graphic, IAnimated
 {
     [NotCloned] readonly Confetti _confetti = new();
 
     public ConfettiGraphic() => RaycastTarget = false;
 
     public bool Active => _confetti.Active;
+    public bool IsAnimating => _confetti.Active;
 
     /// <summary>Throws a burst from <paramref name="normalised"/> (0..1 across, 0..1 up) unless motion is reduced.</summary>
     public void Burst(Vector2 normalised)
