@@ -15,8 +15,11 @@ public sealed partial class Runtime
     /// <summary>Seconds without input after which decorative motion rests; infinity (the default) never rests.</summary>
     public double DecorationRestSeconds { get; set; } = double.PositiveInfinity;
 
-    /// <summary>Decorative motion stands still: nothing was put in for <see cref="DecorationRestSeconds"/>.</summary>
-    public bool DecorationResting => Clock.UnscaledTime - _lastInputTime >= DecorationRestSeconds;
+    /// <summary>The user asked for less motion: decoration stands still from the start.</summary>
+    public bool MotionReduced { get; set; }
+
+    /// <summary>Decorative motion stands still: motion is reduced, or nothing was put in for <see cref="DecorationRestSeconds"/>.</summary>
+    public bool DecorationResting => MotionReduced || Clock.UnscaledTime - _lastInputTime >= DecorationRestSeconds;
 
     /// <summary>Wakes a host sleeping on its event queue; may be called from any thread.</summary>
     public void RequestWake() => SyncContext.Wake?.Invoke();

@@ -34,17 +34,18 @@ public static class SoundPrefs
     public static bool ReduceMotion
     {
         get => Prefs.GetInt(ReduceMotionKey, 0) == 1;
-        set => Prefs.SetInt(ReduceMotionKey, value ? 1 : 0);
+        set { Prefs.SetInt(ReduceMotionKey, value ? 1 : 0); Apply(); }
     }
 
     /// <summary>The mixer gain of a volume step: a little under double per step, as ears hear loudness.</summary>
     public static float Gain(int step) => step <= 0 ? 0f : MathF.Pow(Math.Clamp(step, 1, VolumeSteps) / (float)VolumeSteps, 1.6f);
 
-    /// <summary>Hands the stored choices to the runtime's mixer.</summary>
+    /// <summary>Hands the stored choices to the runtime (its mixer, and whether decoration moves).</summary>
     public static void Apply()
     {
-        if (Runtime.Current?.Audio is not { } audio) return;
-        audio.Muted = !SoundOn;
-        audio.Volume = Gain(Volume);
+        if (Runtime.Current is not { } runtime) return;
+        runtime.Audio.Muted = !SoundOn;
+        runtime.Audio.Volume = Gain(Volume);
+        runtime.MotionReduced = ReduceMotion;
     }
 }

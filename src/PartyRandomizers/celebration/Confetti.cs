@@ -12,7 +12,7 @@ namespace PartyRandomizers.Celebration;
 public sealed class Confetti
 {
     public const float Seconds = 2f;
-    public const int Flakes = 90;
+    public const int Flakes = 80;
 
     static readonly SKColor[] Colors =
     {
@@ -23,12 +23,11 @@ public sealed class Confetti
     struct Flake
     {
         public Vector2 Position, Velocity;
-        public float Angle, Spin, Flutter, Phase, Size;
+        public float Offset, Flutter, Phase, Size;
         public int ColorIndex;
     }
 
     readonly Flake[] _flakes = new Flake[Flakes];
-    readonly SKPathBuilder?[] _paths = new SKPathBuilder?[Colors.Length];
     SKPaint? _paint;
     float _age = Seconds;
 
@@ -48,8 +47,7 @@ public sealed class Confetti
             {
                 Position = origin,
                 Velocity = new Vector2(MathF.Cos(angle) * speed, MathF.Sin(angle) * speed * 0.9f),
-                Angle = Rng.Range(0f, 360f),
-                Spin = Rng.Range(-540f, 540f),
+                Offset = Rng.Range(0f, 6.28f),
                 Flutter = Rng.Range(6f, 14f),
                 Phase = Rng.Range(0f, 6.28f),
                 Size = Rng.Range(12f, 22f) * scale,
@@ -73,42 +71,26 @@ public sealed class Confetti
             ref var f = ref _flakes[i];
             f.Velocity = new Vector2(f.Velocity.X * drag, f.Velocity.Y * drag - _gravity * dt);
             f.Position += f.Velocity * dt;
-            f.Angle += f.Spin * dt;
             f.Phase += f.Flutter * dt;
         }
     }
 
-    /// <summary>Paints the flakes in the canvas's current units (y up): one path per colour, so a frame is a handful
-    /// of fills instead of a transformed rectangle per flake.</summary>
+    /// <summary>Paints the flakes in the canvas's current units (y up). Each is an upright rectangle whose width and
+    /// height swing out of step, which reads as paper tumbling; a turned rectangle per flake costs several times more.</summary>
     public void Draw(SKCanvas canvas, float alpha = 1f)
     {
         if (!Active) return;
         var fade = Math.Clamp((Seconds - _age) / 0.5f, 0f, 1f) * Math.Clamp(alpha, 0f, 1f);
         if (fade <= 0.01f) return;
         _paint ??= new SKPaint { IsAntialias = true, Style = SKPaintStyle.Fill };
-        for (var c = 0; c < _paths.Length; c++) (_paths[c] ??= new SKPathBuilder()).Reset();
+        var a = (byte)(255 * fade);
         for (var i = 0; i < _flakes.Length; i++)
         {
             ref var f = ref _flakes[i];
-            var hw = 0.5f * f.Size * (0.25f + 0.75f * MathF.Abs(MathF.Cos(f.Phase)));
-            var hh = 0.5f * f.Size * 0.55f;
-            var (sin, cos) = MathF.SinCos(f.Angle * (MathF.PI / 180f));
-            var ax = cos * hw; var ay = sin * hw;
-            var bx = -sin * hh; var by = cos * hh;
-            var path = _paths[f.ColorIndex]!;
-            var p = f.Position;
-            path.MoveTo(p.X - ax - bx, p.Y - ay - by);
-            path.LineTo(p.X + ax - bx, p.Y + ay - by);
-            path.LineTo(p.X + ax + bx, p.Y + ay + by);
-            path.LineTo(p.X - ax + bx, p.Y - ay + by);
-            path.Close();
-        }
-        var a = (byte)(255 * fade);
-        for (var c = 0; c < _paths.Length; c++)
-        {
-            _paint.Color = Colors[c].WithAlpha(a);
-            using var path = _paths[c]!.Detach();
-            canvas.DrawPath(path, _paint);
+            var w = f.Size * (0.2f + 0.8f * MathF.Abs(MathF.Cos(f.Phase)));
+            var h = f.Size * (0.2f + 0.5f * MathF.Abs(MathF.Sin(f.Phase * 0.7f + f.Offset)));
+            _paint.Color = Colors[f.ColorIndex].WithAlpha(a);
+            canvas.DrawRect(f.Position.X - w / 2, f.Position.Y - h / 2, w, h, _paint);
         }
     }
 
@@ -116,6 +98,5 @@ public sealed class Confetti
     {
         _paint?.Dispose();
         _paint = null;
-        for (var c = 0; c < _paths.Length; c++) { _paths[c]?.Dispose(); _paths[c] = null; }
     }
 }
