@@ -12,7 +12,7 @@ public static partial class MainSceneBuilder
 
     static void BuildSettings(MainSceneContext ctx)
     {
-        var root = ctx.ScreenRoots[ScreenType.Settings];
+        var root = SettingsScroll(ctx.ScreenRoots[ScreenType.Settings]);
         var menu = root.GameObject.AddComponent<SettignsMenuScript>();
         var w = ShellStyle.CardWidth;
         var step = ShellStyle.RowHeight + ShellStyle.RowGap;

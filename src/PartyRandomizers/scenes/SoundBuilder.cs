@@ -47,6 +47,8 @@ public static partial class MainSceneBuilder
         var w = ShellStyle.CardWidth;
         var card = ShellUi.Panel("SoundCard", parent, ShellStyle.Card, ShellStyle.Radius);
         card.RectTransform.PlaceTop(y, w, SoundCardHeight);
+        // The parent reaches down to the card's foot, so the scrolling settings reach it too.
+        parent.SizeDelta = parent.SizeDelta with { Y = MathF.Max(parent.SizeDelta.Y, -y + SoundCardHeight) };
 
         var soundRow = ShellUi.Rect("SoundRow", card.Transform);
         soundRow.PlaceTop(0, w, ShellStyle.RowHeight);

@@ -26,6 +26,13 @@ public class SoundSettingsTests : IDisposable
     public void The_settings_card_switches_sound_and_motion_sets_the_volume_and_follows_M()
     {
         _s.GoTo(ScreenType.Settings);
+        // The card is the last one: the settings scroll down to it.
+        var scroll = Named("SettingsView").GetComponent<ScrollRect>()!;
+        _s.T.Input.Scroll(TestRuntime.CenterOf(scroll.RectTransform!), -20);
+        _s.T.Step(3);
+        Assert.True(scroll.RectTransform!.ContainsScreenPoint(TestRuntime.CenterOf(Named("ReduceMotionSwitch").RectTransform!)),
+            "the last card scrolls into view");
+        _s.T.SaveScreenshot("settings-sound-card");
         var started = new List<string>();
         _s.T.Runtime.Audio.Started += c => started.Add(c.Name);
         var sound = Named("SoundSwitch").GetComponent<Toggle>()!;
