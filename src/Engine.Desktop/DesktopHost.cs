@@ -21,6 +21,7 @@ public sealed unsafe partial class DesktopHost : IDisposable
     readonly InputAccumulator _input = new();
     readonly InputSnapshot _snapshot = new();
     readonly SdlPlatform _platform;
+    readonly SdlAudioOutput _audio;
     bool _quit;
     // Set from the runtime's signal thread; read once per frame by the loop.
     volatile bool _signalled;
@@ -33,6 +34,8 @@ public sealed unsafe partial class DesktopHost : IDisposable
     bool _disposed;
 
     public IPlatform Platform => _platform;
+    /// <summary>The playback device (closed and silent when there is none).</summary>
+    public Engine.Audio.IAudioOutput Audio => _audio;
     public bool Headless => _options.Headless;
     /// <summary>Back-buffer size in pixels.</summary>
     public (int Width, int Height) PixelSize => (_pixelWidth, _pixelHeight);
@@ -42,6 +45,8 @@ public sealed unsafe partial class DesktopHost : IDisposable
         _options = options;
         if (options.Headless) SDL_SetHint(SDL_HINT_VIDEO_DRIVER, "offscreen");
         else if (VideoDriverChoice.For(Environment.GetEnvironmentVariable) is string driver) SDL_SetHint(SDL_HINT_VIDEO_DRIVER, driver);
+        // Headless runs are silent unless a test names a driver (the disk driver records what would be heard).
+        if (options.Headless && string.IsNullOrEmpty(Environment.GetEnvironmentVariable("SDL_AUDIO_DRIVER"))) SDL_SetHint(SDL_HINT_AUDIO_DRIVER, "dummy");
         // Names the app to the desktop (window grouping, the audio mixer) before SDL starts.
         if (options.Title.Length > 0 && options.AppId.Length > 0) SDL_SetAppMetadata(options.Title, options.AppVersion, options.AppId);
         if (!SDL_Init(SDL_InitFlags.SDL_INIT_VIDEO))
@@ -63,6 +68,7 @@ public sealed unsafe partial class DesktopHost : IDisposable
             Debug.LogWarning($"No vsync ({SDL_GetError()}); frames are paced by the clock");
         _presenter = new FramePresenter(_renderer);
         _platform = new SdlPlatform(_window, options.Headless);
+        _audio = new SdlAudioOutput();
         WatchSignals();
         UpdateDisplayRate();
         ReadWindowSize();
@@ -80,6 +86,8 @@ public sealed unsafe partial class DesktopHost : IDisposable
     public int Run(Runtime runtime)
     {
         runtime.MakeCurrent();
+        // Opened here, so what it finds about the device goes to the run's log.
+        _audio.Open();
         var frameLimit = _options.Frames ?? (_options.Headless ? 60 : int.MaxValue);
         // Headless runs keep their fixed step and draw every frame (tests and screenshots count on it); a window
         // draws on demand and sleeps while nothing changes.
@@ -221,6 +229,7 @@ public sealed unsafe partial class DesktopHost : IDisposable
         foreach (var r in _signals) r.Dispose();
         _platform.StopTextInput();
         _presenter.Dispose();
+        _audio.Dispose();
         SDL_DestroyRenderer(_renderer);
         SDL_DestroyWindow(_window);
         SDL_Quit();

@@ -76,6 +76,8 @@ class Driver:
         self.proc = None
         self.shots_seen = set()
         self.log_start = 0
+        self.extra_env = {}
+        self.output_name = "app-output.txt"
 
     # ---- results -------------------------------------------------------------------------------------------------
     def check(self, name, ok, why=""):
@@ -89,8 +91,8 @@ class Driver:
 
     # ---- the program ---------------------------------------------------------------------------------------------
     def start(self):
-        env = dict(os.environ, LANG="en_US.UTF-8", LC_ALL="en_US.UTF-8", SDL_VIDEODRIVER="x11")
-        self.app_out = open(os.path.join(self.out, "app-output.txt"), "w")
+        env = dict(os.environ, LANG="en_US.UTF-8", LC_ALL="en_US.UTF-8", SDL_VIDEODRIVER="x11", **self.extra_env)
+        self.app_out = open(os.path.join(self.out, self.output_name), "w")
         self.proc = subprocess.Popen([self.app, "--data-dir", self.data, "--size", f"{self.size[0]}x{self.size[1]}",
                                       "--dump-layout", self.layout_path],
                                      stdout=self.app_out, stderr=subprocess.STDOUT, env=env)
@@ -746,6 +748,11 @@ def main():
     finally:
         d.stop()
         d.app_out.close() if hasattr(d, "app_out") else None
+    try:
+        import audio
+        audio.scenario(Driver, app, data + "-audio", out, d)
+    except Exception as e:  # noqa: BLE001
+        d.check("the audio scenario runs to the end", False, f"{type(e).__name__}: {e}")
     print(f"[e2e] {d.passed} passed, {d.failed} failed", flush=True)
     return 0 if d.failed == 0 else 1
 

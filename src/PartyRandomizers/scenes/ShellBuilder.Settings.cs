@@ -12,7 +12,7 @@ public static partial class MainSceneBuilder
 
     static void BuildSettings(MainSceneContext ctx)
     {
-        var root = ctx.ScreenRoots[ScreenType.Settings];
+        var root = SettingsScroll(ctx.ScreenRoots[ScreenType.Settings]);
         var menu = root.GameObject.AddComponent<SettignsMenuScript>();
         var w = ShellStyle.CardWidth;
         var step = ShellStyle.RowHeight + ShellStyle.RowGap;
@@ -68,6 +68,7 @@ public static partial class MainSceneBuilder
         var version = ShellUi.Text("Version", bot, "Party Randomizers 1.0", ShellStyle.SmallSize - 4, ShellStyle.TextMuted);
         version.Color = ShellStyle.TextMuted.WithAlpha(0.6f);
         version.RectTransform.PlaceTop(-176, w, 34);
+        AddSoundSettings(bot, -224);
 
         var menuSet = root.GameObject.AddComponent<LocalizationSet>();
         menuSet._languagesList = list.GameObject;

@@ -113,6 +113,7 @@ namespace Randomizers
             var seq = Tweens.Sequence();
             seq.Append(m_Result.TweenTextScrambleNumerals(_drawn, ScrambleSeconds));
             seq.Join(m_EffectImage.Transform.TweenScale(1f, 0.25f));
+            seq.OnComplete(OnSettled);
             m_Sequence = seq;
         }
 
