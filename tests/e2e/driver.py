@@ -198,7 +198,9 @@ class Driver:
         if e is None:
             print(f"[e2e] note: no visible element named {name}" + (f" with text {text!r}" if text else ""), flush=True)
             return False
-        self.mouse_to(e["x"] + e["w"] * (0.5 + dx), e["y"] + e["h"] * (0.5 + dy))
+        # A row half scrolled out of its list is tapped in the part that shows.
+        x, y, w, h = (e["vx"], e["vy"], e["vw"], e["vh"]) if "vx" in e else (e["x"], e["y"], e["w"], e["h"])
+        self.mouse_to(x + w * (0.5 + dx), y + h * (0.5 + dy))
         self.xdo("click", 1)
         time.sleep(pause)
         return True

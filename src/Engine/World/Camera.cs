@@ -1,4 +1,5 @@
 using System.Numerics;
+using Engine.UI;
 using SkiaSharp;
 
 namespace Engine.World;
@@ -15,6 +16,11 @@ public sealed class Camera : Behaviour
     public Color Background { get; set; } = Color.Clear;
     /// <summary>The rectangle (in canvas units) whose height the view spans; matches the interface canvas.</summary>
     public Vector2 ReferenceResolution { get; set; } = new(720, 1280);
+    /// <summary>
+    /// When above zero, the view follows the window's shape as a shape-following canvas does, at this many canvas
+    /// units per world unit (the orthographic size is then unused).
+    /// </summary>
+    public float CanvasUnitsPerUnit { get; set; }
 
     static Vector2 ScreenSize()
     {
@@ -25,6 +31,7 @@ public sealed class Camera : Behaviour
     /// <summary>Screen pixels per world unit for a screen of the given size.</summary>
     public float PixelsPerUnitFor(float screenWidth, float screenHeight)
     {
+        if (CanvasUnitsPerUnit > 0) return CanvasShape.Scale(screenWidth, screenHeight) * CanvasUnitsPerUnit;
         var refW = Math.Max(1f, ReferenceResolution.X);
         var refH = Math.Max(1f, ReferenceResolution.Y);
         var scale = Math.Min(screenWidth / refW, screenHeight / refH);
