@@ -46,7 +46,7 @@ public sealed unsafe partial class DesktopHost : IDisposable
         var flags = SDL_WindowFlags.SDL_WINDOW_RESIZABLE | SDL_WindowFlags.SDL_WINDOW_HIGH_PIXEL_DENSITY;
         _window = SDL_CreateWindow(options.Title, Math.Max(1, options.Width), Math.Max(1, options.Height), flags);
         if (_window == null) { var err = SDL_GetError(); SDL_Quit(); throw new HostInitException($"SDL could not open a window: {err}"); }
-        SDL_SetWindowMinimumSize(_window, 180, 320);
+        SetUpWindow();
         _renderer = SDL_CreateRenderer(_window, (byte*)null);
         if (_renderer == null)
         {
@@ -75,6 +75,7 @@ public sealed unsafe partial class DesktopHost : IDisposable
     public int Run(Runtime runtime)
     {
         runtime.MakeCurrent();
+        LogWindowNotes();
         var frameLimit = _options.Frames ?? (_options.Headless ? 60 : int.MaxValue);
         var frames = 0;
         var failures = 0;
