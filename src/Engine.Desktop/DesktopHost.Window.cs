@@ -17,6 +17,10 @@ public sealed unsafe partial class DesktopHost
     {
         foreach (var note in _windowNotes) Debug.LogWarning(note);
         _windowNotes.Clear();
+        // Everything is drawn in the back buffer's own pixels, so a dense display is sharp rather than scaled up.
+        int w, h;
+        SDL_GetWindowSize(_window, &w, &h);
+        Debug.Log($"Window {w}x{h} points, {_pixelWidth}x{_pixelHeight} pixels (density {SDL_GetWindowPixelDensity(_window):0.##}){(_fullScreen ? ", full screen" : "")}");
     }
 
     /// <summary>Whether the window is full screen now.</summary>

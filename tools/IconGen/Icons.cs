@@ -6,12 +6,15 @@ sealed record Icon(string Key, SKColor Top, SKColor Bottom, Action<SKCanvas, SKP
 static class Icons
 {
     const int Size = 128;
+    /// <summary>Pixels of the PNG: twice the drawing's units, so the icons stay sharp on a large screen.</summary>
+    const int Pixels = 256;
 
     public static byte[] Render(Icon icon)
     {
-        using var surface = SKSurface.Create(new SKImageInfo(Size, Size, SKColorType.Rgba8888, SKAlphaType.Premul));
+        using var surface = SKSurface.Create(new SKImageInfo(Pixels, Pixels, SKColorType.Rgba8888, SKAlphaType.Premul));
         var c = surface.Canvas;
         c.Clear(SKColors.Transparent);
+        c.Scale(Pixels / (float)Size);
         var card = new SKRoundRect(new SKRect(4, 4, Size - 4, Size - 4), 28, 28);
         using (var bg = new SKPaint { IsAntialias = true })
         {
@@ -53,7 +56,9 @@ static class Icons
         for (var i = 0; i < All.Length; i++)
         {
             using var img = SKImage.FromEncodedData(Render(All[i]));
-            surface.Canvas.DrawImage(img, 8 + (i % cols) * (Size + 8), 8 + (i / cols) * (Size + 8));
+            var x = 8 + (i % cols) * (Size + 8);
+            var y = 8 + (i / cols) * (Size + 8);
+            surface.Canvas.DrawImage(img, new SKRect(x, y, x + Size, y + Size), new SKSamplingOptions(SKCubicResampler.Mitchell));
         }
         using var snap = surface.Snapshot();
         using var data = snap.Encode(SKEncodedImageFormat.Png, 100);

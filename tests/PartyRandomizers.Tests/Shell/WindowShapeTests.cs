@@ -39,6 +39,10 @@ public class WindowShapeTests
     [InlineData("Русский", 2560, 1080)]
     [InlineData("Русский", 1000, 1000)]
     [InlineData("Русский", 360, 640)]
+    [InlineData("English", 360, 360)]   // the smallest window the host allows
+    [InlineData("Русский", 360, 360)]
+    [InlineData("Русский", 360, 1400)]  // very tall
+    [InlineData("Русский", 2400, 360)]  // very wide
     public void Every_screen_fits_the_window(string language, int width, int height)
     {
         using var data = Folder(language);
