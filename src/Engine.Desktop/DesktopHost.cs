@@ -17,6 +17,7 @@ public sealed unsafe partial class DesktopHost : IDisposable
     readonly SDL_Renderer* _renderer;
     readonly FramePresenter _presenter;
     readonly FramePacer _pacer = new();
+    FrameScheduler? _scheduler;
     readonly InputAccumulator _input = new();
     readonly InputSnapshot _snapshot = new();
     readonly SdlPlatform _platform;
@@ -25,6 +26,8 @@ public sealed unsafe partial class DesktopHost : IDisposable
     volatile bool _signalled;
     readonly List<System.Runtime.InteropServices.PosixSignalRegistration> _signals = new();
     bool _sizeDirty = true;
+    // The window showed garbage (uncovered, restored): present the last frame again.
+    bool _exposed;
     float _pointScaleX = 1f, _pointScaleY = 1f;
     int _pixelWidth, _pixelHeight;
     bool _disposed;
@@ -38,10 +41,12 @@ public sealed unsafe partial class DesktopHost : IDisposable
     {
         _options = options;
         if (options.Headless) SDL_SetHint(SDL_HINT_VIDEO_DRIVER, "offscreen");
+        else if (VideoDriverChoice.For(Environment.GetEnvironmentVariable) is string driver) SDL_SetHint(SDL_HINT_VIDEO_DRIVER, driver);
         // Names the app to the desktop (window grouping, the audio mixer) before SDL starts.
         if (options.Title.Length > 0 && options.AppId.Length > 0) SDL_SetAppMetadata(options.Title, options.AppVersion, options.AppId);
         if (!SDL_Init(SDL_InitFlags.SDL_INIT_VIDEO))
             throw new HostInitException($"SDL could not start{(options.Headless ? " the offscreen video driver" : "")}: {SDL_GetError()}");
+        if (SDL_GetCurrentVideoDriver() == "x11") X11ErrorGuard.Install();
 
         var flags = SDL_WindowFlags.SDL_WINDOW_RESIZABLE | SDL_WindowFlags.SDL_WINDOW_HIGH_PIXEL_DENSITY;
         _window = SDL_CreateWindow(options.Title, Math.Max(1, options.Width), Math.Max(1, options.Height), flags);
@@ -77,38 +82,67 @@ public sealed unsafe partial class DesktopHost : IDisposable
         runtime.MakeCurrent();
         LogWindowNotes();
         var frameLimit = _options.Frames ?? (_options.Headless ? 60 : int.MaxValue);
+        // Headless runs keep their fixed step and draw every frame (tests and screenshots count on it); a window
+        // draws on demand and sleeps while nothing changes.
+        var onDemand = !_options.Headless && _options.Frames == null;
+        if (onDemand) BeginOnDemand(runtime);
         var frames = 0;
+        var drawn = 0;
         var failures = 0;
-        while (!_quit && !_signalled && !_platform.QuitRequested)
+        var slept = false;
+        while (!_quit && !_signalled && !_platform.QuitRequested && !X11ErrorGuard.WindowGone)
         {
-            var step = _options.Headless ? _options.FixedStep : _pacer.BeginFrame();
+            var step = _options.Headless ? _options.FixedStep : _pacer.BeginFrame(slept ? FrameScheduler.MaxStepAfterSleep : FramePacer.MaxStep);
             PollEvents();
-            if (_quit) break;
+            if (_quit || X11ErrorGuard.WindowGone) break;
+            var resized = _sizeDirty;
             if (_sizeDirty) ApplySize(runtime);
 
             _input.BuildFrame(_snapshot);
+            var draw = !onDemand;
             try
             {
                 runtime.Step(step, _snapshot);
-                _presenter.Canvas.ResetMatrix();
-                runtime.Render(_presenter.Canvas);
+                draw |= resized || drawn == 0 || runtime.NeedsDrawing;
+                if (draw)
+                {
+                    _presenter.Canvas.ResetMatrix();
+                    runtime.Render(_presenter.Canvas);
+                }
                 failures = 0;
             }
             catch (Exception e)
             {
                 // The engine guards each component; reaching here means the frame itself broke. Keep going, but say so.
                 if (failures++ < 5) Debug.LogError($"Frame {frames} failed: {e}");
+                draw = true;
             }
-            _presenter.Present();
+            if (draw || _exposed) { _presenter.Present(); _options.FramePresented?.Invoke(); drawn++; }
+            _exposed = false;
             frames++;
 
             if (_snapshot.KeysDown.Contains(KeyCode.F12)) SaveScreenshot(runtime);
             if (frames >= Math.Max(1, frameLimit)) return WriteLastFrame(runtime);
-            if (!_options.Headless) _pacer.WaitForNextFrame();
+            if (_options.Headless) continue;
+            slept = onDemand && _scheduler!.Sleep(runtime.SecondsToNextStep());
+            _pacer.WaitForNextFrame();
         }
-        Debug.Log($"Quit after {frames} frames");
+        Debug.Log($"Quit after {frames} frames ({drawn} drawn)");
         return 0;
     }
+
+    void BeginOnDemand(Runtime runtime)
+    {
+        _scheduler = new FrameScheduler();
+        var scheduler = _scheduler;
+        // Async work finishing on another thread, and the app's own wake-ups, end a sleep at once.
+        runtime.SyncContext.Wake = scheduler.Wake;
+        // Decoration rests after this long without input, so a still screen costs nothing.
+        runtime.DecorationRestSeconds = DecorationRestSeconds;
+    }
+
+    /// <summary>Seconds without input after which decorative motion rests in a window.</summary>
+    public const double DecorationRestSeconds = 10;
 
     int WriteLastFrame(Runtime runtime)
     {
@@ -165,6 +199,7 @@ public sealed unsafe partial class DesktopHost : IDisposable
                 {
                     ctx.Cancel = true;
                     _signalled = true;
+                    _scheduler?.Wake();
                 }));
             }
             catch (Exception e) when (e is PlatformNotSupportedException or IOException)

@@ -8,7 +8,8 @@ namespace Engine.Desktop;
 /// </summary>
 internal sealed class FramePacer
 {
-    const float MaxStep = 0.1f;
+    /// <summary>The longest step of a frame that follows another (a stall does not jump the clock further).</summary>
+    public const float MaxStep = 0.1f;
     ulong _frameStart;
     ulong _targetNs = 1_000_000_000UL / 60;
 
@@ -16,13 +17,13 @@ internal sealed class FramePacer
 
     public float RateHz => 1e9f / _targetNs;
 
-    /// <summary>Seconds since the previous frame began (at most 0.1 s, so a stall does not jump the clock).</summary>
-    public float BeginFrame()
+    /// <summary>Seconds since the previous frame began, at most <paramref name="maxStep"/> (after a sleep the whole sleep counts).</summary>
+    public float BeginFrame(float maxStep = MaxStep)
     {
         var now = SDL_GetTicksNS();
         var step = _frameStart == 0 ? 1f / RateHz : (now - _frameStart) / 1e9f;
         _frameStart = now;
-        return Math.Clamp(step, 0f, MaxStep);
+        return Math.Clamp(step, 0f, maxStep);
     }
 
     public void WaitForNextFrame()

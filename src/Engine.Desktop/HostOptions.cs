@@ -21,4 +21,6 @@ public sealed class HostOptions
     public string? LayoutPath { get; init; }
     /// <summary>The frame step of a headless run, in seconds.</summary>
     public float FixedStep { get; init; } = 1f / 60f;
+    /// <summary>Called after each frame is presented (start-up timing listens to it).</summary>
+    public Action? FramePresented { get; init; }
 }

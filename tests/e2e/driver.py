@@ -479,7 +479,6 @@ def scenario(d):
     d.tap("CoinGeneratorSwitch", pause=0.8, dx=-0.2)
     generator = d.shot("16-generator")
     d.check("the switch shows the generator", d.differs(landed, generator, stage, 6)[0], "screen unchanged")
-    result_box = d.box_of("ResultStage", layout=d.last_layout)
     for field, value in (("MinValue", "1"), ("MaxValue", "6")):
         d.tap(field)
         d.key("ctrl+a", pause=0.1)
@@ -488,11 +487,13 @@ def scenario(d):
         d.type(value)
         d.key("Return")
     d.tap("ResultStage", pause=0.3)  # away from the fields, so Space and the button reach the generator
-    typed = d.shot("17-generator-range")
-    d.tap("StartButton", pause=2.5)
+    d.shot("17-generator-range")
+    d.tap("StartButton", pause=3.8)  # the digits scramble for 3 s
     d.check("the generator draws (randomizer_play)", d.wait_event("randomizer_play") is not None, str(d.events()))
     drawn = d.shot("18-generator-result")
-    d.check("a number is shown", d.differs(typed, drawn, result_box)[0], "result region unchanged")
+    shown = d.find("ResultText", layout=d.last_layout)
+    number = (shown or {}).get("text", "")
+    d.check("the number shown lies in 1..6", number.isdigit() and 1 <= int(number) <= 6, f"shows {number!r}")
 
     # The finger chooser: two held keys are two fingers; Start runs the pick.
     d.tap("GamesTab", pause=0.8)

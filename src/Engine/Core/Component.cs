@@ -1,8 +1,14 @@
 using System.Collections;
+using System.Diagnostics.CodeAnalysis;
 
 namespace Engine;
 
 /// <summary>A piece of behaviour or data attached to a <see cref="GameObject"/>.</summary>
+/// <remarks>
+/// The annotation keeps, on every component type, what instantiation copies (constructors, fields) and the
+/// Update/LateUpdate lookup reads (methods), so both work in a trimmed native build.
+/// </remarks>
+[DynamicallyAccessedMembers(Cloner.ComponentMembers | UpdateFlags.Methods)]
 public abstract class Component : EngineObject
 {
     GameObject? _gameObject;
@@ -18,6 +24,38 @@ public abstract class Component : EngineObject
     }
 
     internal bool HasGameObject => _gameObject != null;
+
+    /// <summary>Something this component draws (or lays out) changed: caches holding it are remade, a frame is drawn.</summary>
+    protected internal void MarkChanged()
+    {
+        if (_gameObject != null) _gameObject.Transform.StampChanged();
+        else DrawStamp.Next();
+    }
+
+    /// <summary>Something this component's layout reads changed (a text's size, a group's spacing), and so what it draws.</summary>
+    protected internal void MarkLayoutChanged()
+    {
+        if (_gameObject != null) _gameObject.Transform.StampLayout();
+        else DrawStamp.Next();
+    }
+
+    /// <summary>Sets a field that affects drawing; a different value marks the component changed. True when it changed.</summary>
+    protected bool SetDrawn<T>(ref T field, T value)
+    {
+        if (EqualityComparer<T>.Default.Equals(field, value)) return false;
+        field = value;
+        MarkChanged();
+        return true;
+    }
+
+    /// <summary>Like <see cref="SetDrawn"/> for a field the layout reads as well.</summary>
+    protected bool SetLaidOut<T>(ref T field, T value)
+    {
+        if (EqualityComparer<T>.Default.Equals(field, value)) return false;
+        field = value;
+        MarkLayoutChanged();
+        return true;
+    }
 
     public T? GetComponent<T>() where T : class => GameObject.GetComponent<T>();
     public T? GetComponentInChildren<T>(bool includeInactive = false) where T : class => GameObject.GetComponentInChildren<T>(includeInactive);
@@ -41,6 +79,7 @@ public abstract class Behaviour : Component
         {
             if (_enabled == value) return;
             _enabled = value;
+            MarkLayoutChanged();
             if (!HasGameObject || !GameObject.IsLive || !GameObject.ActiveInHierarchy) return;
             if (value) Lifecycle.EnableBehaviour(this); else Lifecycle.DisableBehaviour(this);
         }

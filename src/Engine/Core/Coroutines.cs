@@ -73,17 +73,49 @@ public sealed class CoroutineRunner
             if (_running[i].Owner == owner) { _running[i].Done = true; _running.RemoveAt(i); }
     }
 
+    /// <summary>How many routines went on in the last tick (what they did may show).</summary>
+    internal int ResumedLastTick { get; private set; }
+
+    /// <summary>Waits that are checked once a frame (a condition, a task) are looked at this often while the loop idles.</summary>
+    internal const double PollSeconds = 0.05;
+
+    /// <summary>
+    /// Seconds of unscaled time until a routine may go on: 0 for one that goes on next frame, the rest of a timed
+    /// wait, a short poll for conditions and tasks; infinity when none runs.
+    /// </summary>
+    internal double SecondsToNextResume()
+    {
+        var due = double.PositiveInfinity;
+        foreach (var co in _running)
+        {
+            if (co.Done) continue;
+            var d = co.Waiting switch
+            {
+                null => 0,
+                WaitForSeconds => _clock.TimeScale > 0 ? (co.ResumeAt - _clock.Time) / _clock.TimeScale : double.PositiveInfinity,
+                WaitForSecondsRealtime => co.ResumeAt - _clock.UnscaledTime,
+                Coroutine other => other.Done ? 0 : double.PositiveInfinity, // the other routine gives its own time
+                _ => PollSeconds,
+            };
+            if (d < due) due = Math.Max(0, d);
+        }
+        return due;
+    }
+
     internal void Tick()
     {
         _snapshot.Clear();
         _snapshot.AddRange(_running);
+        var resumed = 0;
         foreach (var co in _snapshot)
         {
             if (co.Done) continue;
             if (!IsReady(co)) continue;
             co.Waiting = null;
+            resumed++;
             Advance(co);
         }
+        ResumedLastTick = resumed;
         _running.RemoveAll(c => c.Done);
     }
 

@@ -55,6 +55,7 @@ public sealed class GameObject : EngineObject
         if (_activeSelf == value) return;
         var wasActive = ActiveInHierarchy;
         _activeSelf = value;
+        Transform.StampLayout();
         var nowActive = ActiveInHierarchy;
         if (wasActive == nowActive || !IsLive) return;
         if (nowActive) Lifecycle.Activate(this); else Lifecycle.Deactivate(this);
@@ -71,6 +72,7 @@ public sealed class GameObject : EngineObject
     {
         c.Attach(this);
         ComponentList.Add(c);
+        Transform.StampLayout();
         if (IsLive) Lifecycle.ComponentAdded(c);
         return c;
     }

@@ -142,6 +142,7 @@ internal static class Lifecycle
             b.State = LifeState.Destroyed;
         }
         c.GameObject.ComponentList.Remove(c);
+        c.GameObject.Transform.StampLayout();
         c.IsDestroyed = true;
     }
 

@@ -13,7 +13,14 @@ public sealed class MainThreadContext : SynchronizationContext
 
     public void BindToCurrentThread() => MainThreadId = Environment.CurrentManagedThreadId;
 
-    public override void Post(SendOrPostCallback d, object? state) => _queue.Enqueue((d, state));
+    /// <summary>Called (on the posting thread) after something was queued, so a loop sleeping on its events wakes up.</summary>
+    public Action? Wake { get; set; }
+
+    public override void Post(SendOrPostCallback d, object? state)
+    {
+        _queue.Enqueue((d, state));
+        Wake?.Invoke();
+    }
 
     public override void Send(SendOrPostCallback d, object? state)
     {
@@ -30,8 +37,8 @@ public sealed class MainThreadContext : SynchronizationContext
 
     public bool HasPending => !_queue.IsEmpty;
 
-    /// <summary>Runs what was queued before this call; work queued while pumping waits for the next frame.</summary>
-    public void Pump()
+    /// <summary>Runs what was queued before this call; work queued while pumping waits for the next frame. Returns how many ran.</summary>
+    public int Pump()
     {
         var count = _queue.Count;
         var previous = Current;
@@ -45,5 +52,6 @@ public sealed class MainThreadContext : SynchronizationContext
             }
         }
         finally { SetSynchronizationContext(previous); }
+        return count;
     }
 }

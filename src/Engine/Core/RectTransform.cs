@@ -20,15 +20,31 @@ public readonly record struct Rect(float X, float Y, float Width, float Height)
 /// </summary>
 public class RectTransform : Transform
 {
-    public Vector2 AnchorMin { get; set; } = new(0.5f, 0.5f);
-    public Vector2 AnchorMax { get; set; } = new(0.5f, 0.5f);
-    public Vector2 Pivot { get; set; } = new(0.5f, 0.5f);
-    public Vector2 AnchoredPosition { get; set; }
-    public Vector2 SizeDelta { get; set; } = new(100, 100);
+    Vector2 _anchorMin = new(0.5f, 0.5f), _anchorMax = new(0.5f, 0.5f), _pivot = new(0.5f, 0.5f), _anchoredPosition, _sizeDelta = new(100, 100);
+    Rect? _rootRect;
+    Matrix3x2 _rootWorld = Matrix3x2.Identity;
+
+    // Anchors, pivot and size change the element's own rectangle (what it holds is laid out anew); the anchored
+    // position only moves it.
+    public Vector2 AnchorMin { get => _anchorMin; set { if (_anchorMin == value) return; _anchorMin = value; StampLayout(); } }
+    public Vector2 AnchorMax { get => _anchorMax; set { if (_anchorMax == value) return; _anchorMax = value; StampLayout(); } }
+    public Vector2 Pivot { get => _pivot; set { if (_pivot == value) return; _pivot = value; StampLayout(); } }
+    public Vector2 AnchoredPosition { get => _anchoredPosition; set { if (_anchoredPosition == value) return; _anchoredPosition = value; StampMoved(); } }
+    public Vector2 SizeDelta { get => _sizeDelta; set { if (_sizeDelta == value) return; _sizeDelta = value; StampLayout(); } }
 
     /// <summary>Set by a canvas on its root: the root's own rectangle and the map from canvas units to screen pixels.</summary>
-    internal Rect? RootRect;
-    internal Matrix3x2 RootWorld = Matrix3x2.Identity;
+    internal Rect? RootRect
+    {
+        get => _rootRect;
+        set { if (_rootRect == value) return; _rootRect = value; StampLayout(); }
+    }
+
+    internal Matrix3x2 RootWorld
+    {
+        get => _rootWorld;
+        set { if (_rootWorld == value) return; _rootWorld = value; StampMoved(); }
+    }
+
     internal override Matrix3x2 RootToWorld => RootWorld;
 
     public void SetAnchors(Vector2 min, Vector2 max) { AnchorMin = min; AnchorMax = max; }

@@ -118,23 +118,26 @@ public sealed partial class Runtime : IDisposable
     public void Step(float deltaSeconds, InputSnapshot? input = null)
     {
         using var _ = EnterFrameContext();
-        Clock.Advance(deltaSeconds);
+        Clock.Advance(deltaSeconds, DecorationResting);
         InputState = input ?? new InputSnapshot();
+        BeginStepDemand(InputState);
         // Objects made since the last pass start first, so none gets input or a continuation before its Start.
         RunStarts();
         RunPhase(BeforeUpdate);
-        SyncContext.Pump();
+        var continuations = SyncContext.Pump();
         RunStarts();
         CollectUpdatables();
         foreach (var b in _updateList)
             if (b.State == LifeState.Started && b.IsActiveAndEnabled && !b.IsDestroyed) Lifecycle.Call(b, static x => x.Update());
         Coroutines.Tick();
+        var tweensMoved = Tweens.SecondsToNextMove(DecorationResting) == 0;
         RunPhase(AfterCoroutines);
         CollectUpdatables();
         foreach (var b in _updateList)
             if (b.State == LifeState.Started && b.IsActiveAndEnabled && !b.IsDestroyed) Lifecycle.Call(b, static x => x.LateUpdate());
         RunPhase(AfterLateUpdate);
         EndOfFrame();
+        EndStepDemand(continuations, tweensMoved);
     }
 
     void RunStarts()
@@ -193,6 +196,7 @@ public sealed partial class Runtime : IDisposable
             try { pass.Render(this, canvas, ScreenWidth, ScreenHeight); }
             catch (Exception e) { Debug.LogError($"Render pass {pass.GetType().Name}: {e}"); }
         }
+        MarkDrawn();
     }
 
     public SKColor ClearColor { get; set; } = new SKColor(0x12, 0x10, 0x1E);
@@ -240,7 +244,10 @@ internal static class UpdateFlags
 {
     static readonly Dictionary<Type, int> Cache = new();
 
-    public static int Of(Type t)
+    public const System.Diagnostics.CodeAnalysis.DynamicallyAccessedMemberTypes Methods
+        = System.Diagnostics.CodeAnalysis.DynamicallyAccessedMemberTypes.PublicMethods | System.Diagnostics.CodeAnalysis.DynamicallyAccessedMemberTypes.NonPublicMethods;
+
+    public static int Of([System.Diagnostics.CodeAnalysis.DynamicallyAccessedMembers(Methods)] Type t)
     {
         lock (Cache)
         {

@@ -24,8 +24,8 @@ public sealed class Scene
         return go;
     }
 
-    internal void AddRootInternal(GameObject go) { if (!Roots.Contains(go)) Roots.Add(go); }
-    internal void RemoveRoot(GameObject go) => Roots.Remove(go);
+    internal void AddRootInternal(GameObject go) { if (!Roots.Contains(go)) { Roots.Add(go); DrawStamp.Next(); } }
+    internal void RemoveRoot(GameObject go) { if (Roots.Remove(go)) DrawStamp.Next(); }
     internal int RootIndex(GameObject go) => Roots.IndexOf(go);
 
     internal void SetRootIndex(GameObject go, int index)

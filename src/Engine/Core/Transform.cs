@@ -10,27 +10,65 @@ public class Transform : Component
 {
     internal readonly List<Transform> ChildList = new();
     Vector3 _localEuler;
+    Vector3 _localPosition;
+    Vector3 _localScale = Vector3.One;
+
+    /// <summary>The stamp of the last change drawn inside this node (its components, its size, its children).</summary>
+    internal long SubtreeStamp;
+
+    /// <summary>The stamp of the last change inside this node that a layout reads (sizes, texts, what is active).</summary>
+    internal long LayoutStamp;
+
+    /// <summary>Something drawn inside this node changed: stamps it and every node above.</summary>
+    internal void StampChanged()
+    {
+        var s = DrawStamp.Next();
+        for (var t = this; t != null; t = t.Parent) t.SubtreeStamp = s;
+    }
+
+    /// <summary>Something inside this node changed that the layout reads as well as what is drawn.</summary>
+    internal void StampLayout()
+    {
+        var s = DrawStamp.Next();
+        for (var t = this; t != null; t = t.Parent) { t.SubtreeStamp = s; t.LayoutStamp = s; }
+    }
+
+    /// <summary>Only this node's placement in its parent changed: what it holds is drawn the same, moved.</summary>
+    internal void StampMoved()
+    {
+        if (Parent != null) Parent.StampChanged();
+        else DrawStamp.Next();
+    }
 
     public Transform? Parent { get; private set; }
     public IReadOnlyList<Transform> Children => ChildList;
     public int ChildCount => ChildList.Count;
     public Transform GetChild(int index) => ChildList[index];
 
-    public Vector3 LocalPosition { get; set; }
-    public Vector3 LocalScale { get; set; } = Vector3.One;
+    public Vector3 LocalPosition
+    {
+        get => _localPosition;
+        set { if (_localPosition == value) return; _localPosition = value; StampMoved(); }
+    }
+
+    public Vector3 LocalScale
+    {
+        get => _localScale;
+        set { if (_localScale == value) return; _localScale = value; StampMoved(); }
+    }
 
     /// <summary>Euler angles in degrees; reading gives each in [0, 360), writing keeps the given value.</summary>
     public Vector3 LocalEulerAngles
     {
         get => new(Wrap360(_localEuler.X), Wrap360(_localEuler.Y), Wrap360(_localEuler.Z));
-        set => _localEuler = value;
+        set => LocalEulerAnglesRaw = value;
     }
 
     /// <summary>The stored angles, not wrapped (a tween adding turns reads and writes these).</summary>
     public Vector3 LocalEulerAnglesRaw
     {
         get => _localEuler;
-        set => _localEuler = value;
+        set { if (_localEuler == value) return; _localEuler = value; StampMoved(); }
     }
 
     /// <summary>World rotation about the screen normal in degrees, in [0, 360).</summary>
@@ -48,7 +86,7 @@ public class Transform : Component
     public void SetWorldRotationZ(float degrees)
     {
         var parentZ = Parent?.WorldRotationZ ?? 0f;
-        _localEuler = new Vector3(_localEuler.X, _localEuler.Y, degrees - parentZ);
+        LocalEulerAnglesRaw = new Vector3(_localEuler.X, _localEuler.Y, degrees - parentZ);
     }
 
     public static float Wrap360(float a)
@@ -138,9 +176,10 @@ public class Transform : Component
         var wasActive = GameObject.ActiveInHierarchy;
         var wasLive = GameObject.IsLive;
 
-        if (Parent != null) Parent.ChildList.Remove(this);
+        if (Parent != null) { Parent.ChildList.Remove(this); Parent.StampLayout(); }
         else GameObject.Scene?.RemoveRoot(GameObject);
         Parent = parent;
+        StampLayout();
         if (parent != null)
         {
             parent.ChildList.Add(this);
@@ -164,8 +203,11 @@ public class Transform : Component
     {
         if (Parent == null) { GameObject.Scene?.SetRootIndex(GameObject, index); return; }
         var list = Parent.ChildList;
+        var at = Math.Clamp(index, 0, list.Count - 1);
+        if (at < list.Count && list[at] == this) return;
         list.Remove(this);
         list.Insert(Math.Clamp(index, 0, list.Count), this);
+        Parent.StampLayout();
     }
 
     public void SetAsFirstSibling() => SetSiblingIndex(0);
@@ -189,13 +231,14 @@ public class Transform : Component
 
     internal void DetachForDestroy()
     {
-        if (Parent != null) { Parent.ChildList.Remove(this); Parent = null; }
-        else GameObject.Scene?.RemoveRoot(GameObject);
+        if (Parent != null) { Parent.ChildList.Remove(this); Parent.StampLayout(); Parent = null; }
+        else { GameObject.Scene?.RemoveRoot(GameObject); DrawStamp.Next(); }
     }
 
     internal void CloneSetParentRaw(Transform? parent)
     {
         Parent = parent;
         parent?.ChildList.Add(this);
+        StampLayout();
     }
 }

@@ -24,6 +24,8 @@ public abstract class Tween
     public int Loops { get; private set; } = 1;
     public LoopType LoopType { get; private set; }
     public bool IsUnscaled { get; private set; }
+    /// <summary>Decorative: runs on the motion clock, so it rests with the screen and goes on from there.</summary>
+    public bool IsDecorative { get; private set; }
     /// <summary>Playing: alive and not yet complete.</summary>
     public bool IsPlaying => IsActive && !IsComplete;
 
@@ -31,6 +33,7 @@ public abstract class Tween
     internal Sequence? Parent;
     internal double StartTime;
     internal double StartTimeUnscaled;
+    internal double StartTimeMotion;
     internal bool Started;
     int _lastLoop;
     Action? _onComplete, _onUpdate, _onKill;
@@ -40,6 +43,7 @@ public abstract class Tween
         Runner = runner;
         StartTime = runner.Clock.Time;
         StartTimeUnscaled = runner.Clock.UnscaledTime;
+        StartTimeMotion = runner.Clock.MotionTime;
         runner.Add(this);
     }
 
@@ -57,6 +61,12 @@ public abstract class Tween
 
     /// <summary>Advance on unscaled time (ignores time scale).</summary>
     public virtual Tween SetUnscaled(bool unscaled = true) { IsUnscaled = unscaled; return this; }
+
+    /// <summary>
+    /// Marks motion that is only for show (a glow turning for ever): it runs on the motion clock, which stops
+    /// while the screen rests without input, so it neither keeps an idle window drawing nor jumps when it goes on.
+    /// </summary>
+    public Tween SetDecorative(bool decorative = true) { IsDecorative = decorative; return this; }
     public virtual Tween SetTarget(object target) { Target = target; return this; }
     public virtual Tween OnComplete(Action action) { _onComplete += action; return this; }
     public virtual Tween OnUpdate(Action action) { _onUpdate += action; return this; }

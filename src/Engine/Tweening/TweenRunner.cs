@@ -23,6 +23,26 @@ public sealed class TweenRunner
     }
 
     internal void Add(Tween t) => _tweens.Add(t);
+
+    /// <summary>
+    /// Seconds of unscaled time until a tween moves: 0 while one plays, the rest of the delay of one waiting to begin,
+    /// infinity when none runs. Decorative ones count only while decoration moves.
+    /// </summary>
+    internal double SecondsToNextMove(bool decorationResting)
+    {
+        var due = double.PositiveInfinity;
+        foreach (var t in _tweens)
+        {
+            if (!t.IsActive || t.Parent != null) continue;
+            if (t.IsDecorative) { if (!decorationResting) return 0; continue; }
+            var elapsed = t.IsUnscaled ? _clock.UnscaledTime - t.StartTimeUnscaled : _clock.Time - t.StartTime;
+            var wait = t.Delay - elapsed;
+            if (wait <= 0) return 0;
+            if (!t.IsUnscaled) wait = _clock.TimeScale > 0 ? wait / _clock.TimeScale : double.PositiveInfinity;
+            if (wait < due) due = wait;
+        }
+        return due;
+    }
     internal void Remove(Tween t) => _tweens.Remove(t);
 
     internal void Tick()
@@ -33,7 +53,8 @@ public sealed class TweenRunner
         {
             if (!t.IsActive || t.Parent != null) continue;
             if (t.TargetDestroyed) { t.Stop(runOnKill: false); continue; }
-            var now = t.IsUnscaled ? _clock.UnscaledTime - t.StartTimeUnscaled : _clock.Time - t.StartTime;
+            var now = t.IsDecorative ? _clock.MotionTime - t.StartTimeMotion
+                : t.IsUnscaled ? _clock.UnscaledTime - t.StartTimeUnscaled : _clock.Time - t.StartTime;
             t.GotoElapsed(now);
         }
         _snapshot.Clear();

@@ -8,14 +8,20 @@ namespace Engine.UI;
 /// </summary>
 public sealed class Canvas : Behaviour
 {
-    public Vector2 ReferenceResolution { get; set; } = new(720, 1280);
+    Vector2 _referenceResolution = new(720, 1280);
+    int _sortOrder;
+
+    public Vector2 ReferenceResolution { get => _referenceResolution; set => SetLaidOut(ref _referenceResolution, value); }
+    public int SortOrder { get => _sortOrder; set => SetDrawn(ref _sortOrder, value); }
     /// <summary>When set, the reference rectangle follows the window's shape (see <see cref="CanvasShape"/>) instead of being letterboxed.</summary>
     public bool FollowWindowShape { get; set; }
     /// <summary>Whether the last fitted rectangle was wider than high (the landscape arrangement).</summary>
     public bool IsLandscape { get; private set; }
-    public int SortOrder { get; set; }
     /// <summary>Canvas units to screen pixels.</summary>
     public float ScaleFactor { get; internal set; } = 1f;
+
+    /// <summary>The root's stamp when its tree was last laid out.</summary>
+    [NotCloned] internal long LaidOutStamp = -1;
 
     /// <summary>Fits the reference rectangle into the screen; runs each frame before layout, hit-testing and drawing.</summary>
     internal void UpdateRoot(int screenWidth, int screenHeight)
@@ -37,7 +43,8 @@ public sealed class Canvas : Behaviour
 /// <summary>Fades and blocks a whole subtree.</summary>
 public sealed class CanvasGroup : Behaviour
 {
-    public float Alpha { get; set; } = 1f;
+    float _alpha = 1f;
+    public float Alpha { get => _alpha; set => SetDrawn(ref _alpha, value); }
     public bool Interactable { get; set; } = true;
     public bool BlocksRaycasts { get; set; } = true;
 }
@@ -45,6 +52,7 @@ public sealed class CanvasGroup : Behaviour
 /// <summary>Clips the drawing and hit-testing of its children to its rectangle (optionally rounded).</summary>
 public sealed class RectMask : Behaviour
 {
-    public float CornerRadius { get; set; }
+    float _cornerRadius;
+    public float CornerRadius { get => _cornerRadius; set => SetDrawn(ref _cornerRadius, value); }
     [NotCloned] internal SkiaSharp.SKRoundRect? Clip;
 }

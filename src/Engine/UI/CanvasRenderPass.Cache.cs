@@ -30,8 +30,9 @@ internal sealed partial class CanvasRenderPass
         var h = (int)MathF.Ceiling(cr.Height * scale);
         if (w <= 0 || h <= 0 || w > MaxCacheSide || h > MaxCacheSide) return false;
 
-        var key = ContentKey(rt, parentRect, alpha, w, h);
-        if (cache.Image == null || cache.Key != key)
+        // Current while nothing inside changed (the stamp) and it is drawn at the same size and strength.
+        var shape = (w, h, alpha, rt.RectGiven(parentRect).Size);
+        if (cache.Image == null || cache.Stamp != rt.SubtreeStamp || cache.Shape != shape)
         {
             if (cache.Surface == null || cache.Surface.Canvas.DeviceClipBounds.Width != w || cache.Surface.Canvas.DeviceClipBounds.Height != h)
             {
@@ -58,7 +59,9 @@ internal sealed partial class CanvasRenderPass
                 (_base, _flip) = (savedBase, savedFlip);
             }
             cache.Image = cache.Surface.Snapshot();
-            cache.Key = key;
+            cache.Stamp = rt.SubtreeStamp;
+            cache.Shape = shape;
+            cache.Generation++;
         }
 
         canvas.SetMatrix(m);
@@ -79,7 +82,7 @@ internal sealed partial class CanvasRenderPass
         {
             // At rest the turned picture is kept in screen pixels as well.
             _still = (cache.Image, dst, cache.Oval);
-            (cache.Still ??= new PixelCache<int>()).Draw(canvas, dst, cache.Key, _drawStill ??= DrawStill);
+            (cache.Still ??= new PixelCache<int>()).Draw(canvas, dst, cache.Generation, _drawStill ??= DrawStill);
         }
         canvas.Restore();
         return true;
@@ -103,49 +106,5 @@ internal sealed partial class CanvasRenderPass
     {
         if (!RasterBlit.TryDrawImage(canvas, _still.Image, _still.Dst, bilinear: true, SKColors.White, _still.Oval))
             canvas.DrawImage(_still.Image, _still.Dst, CacheSampling, _cachePaint ??= new SKPaint { IsAntialias = true });
-    }
-
-    /// <summary>Everything inside the subtree that changes its pixels, except the element's own placement and turn.</summary>
-    static int ContentKey(RectTransform root, in Rect parentRect, float alpha, int w, int h)
-    {
-        var hc = new HashCode();
-        hc.Add(w); hc.Add(h); hc.Add(alpha);
-        hc.Add(root.RectGiven(parentRect).Size);
-        AddNode(ref hc, root, isRoot: true);
-        return hc.ToHashCode();
-    }
-
-    static void AddNode(ref HashCode hc, RectTransform n, bool isRoot)
-    {
-        var go = n.GameObject;
-        hc.Add(go.ActiveSelf);
-        if (!go.ActiveSelf) return;
-        if (!isRoot)
-        {
-            hc.Add(n.LocalEulerAnglesRaw); hc.Add(n.AnchoredPosition); hc.Add(n.SizeDelta); hc.Add(n.LocalScale);
-            hc.Add(n.AnchorMin); hc.Add(n.AnchorMax); hc.Add(n.Pivot); hc.Add(n.LocalPosition);
-        }
-        var comps = go.ComponentList;
-        for (var i = 0; i < comps.Count; i++)
-        {
-            switch (comps[i])
-            {
-                case Label l:
-                    hc.Add(l.Enabled); hc.Add(l.Color); hc.Add(l.Tint); hc.Add(l.Text); hc.Add(l.FontSize); hc.Add(l.Bold); hc.Add(l.Alignment);
-                    break;
-                case Image img:
-                    hc.Add(img.Enabled); hc.Add(img.Color); hc.Add(img.Tint); hc.Add(img.Sprite); hc.Add(img.FillAmount); hc.Add(img.Shape); hc.Add(img.GradientTop);
-                    break;
-                case Graphic g:
-                    hc.Add(g.Enabled); hc.Add(g.Color); hc.Add(g.Tint);
-                    break;
-                case CanvasGroup cg:
-                    hc.Add(cg.Enabled); hc.Add(cg.Alpha);
-                    break;
-            }
-        }
-        var children = n.ChildList;
-        for (var i = 0; i < children.Count; i++)
-            if (children[i] is RectTransform child) AddNode(ref hc, child, isRoot: false);
     }
 }

@@ -5,11 +5,13 @@ namespace Engine.UI;
 /// <summary>Something drawn inside a RectTransform; a raycast target takes part in hit-testing.</summary>
 public abstract class Graphic : Behaviour
 {
-    public Color Color { get; set; } = Color.White;
+    Color _color = Color.White, _tint = Color.White;
+
+    public Color Color { get => _color; set => SetDrawn(ref _color, value); }
     public bool RaycastTarget { get; set; } = true;
 
     /// <summary>Multiplier set by a selectable's state (hover, pressed, disabled); white when idle.</summary>
-    public Color Tint { get; internal set; } = Color.White;
+    public Color Tint { get => _tint; internal set => SetDrawn(ref _tint, value); }
 
     /// <summary>The colour drawn: the graphic's colour times the state tint.</summary>
     public Color EffectiveColor => Color * Tint;
@@ -30,21 +32,30 @@ public enum ImageShape { Rectangle, RoundedRectangle, Circle }
 /// <summary>A sprite, or a flat shape when there is no sprite, tinted by the colour.</summary>
 public partial class Image : Graphic
 {
-    public Sprite? Sprite { get; set; }
-    public ImageType Type { get; set; } = ImageType.Simple;
-    public FillMethod FillMethod { get; set; } = FillMethod.Horizontal;
+    Sprite? _spriteAsset;
+    ImageType _type = ImageType.Simple;
+    FillMethod _fillMethod = FillMethod.Horizontal;
+    float _fillAmount = 1f, _cornerRadius, _outlineWidth, _shadowSize;
+    bool _preserveAspect;
+    ImageShape _shape = ImageShape.Rectangle;
+    Color _outlineColor = Color.Clear;
+    Color? _gradientTop;
+
+    public Sprite? Sprite { get => _spriteAsset; set => SetDrawn(ref _spriteAsset, value); }
+    public ImageType Type { get => _type; set => SetDrawn(ref _type, value); }
+    public FillMethod FillMethod { get => _fillMethod; set => SetDrawn(ref _fillMethod, value); }
     /// <summary>0..1, for filled images (progress bars).</summary>
-    public float FillAmount { get; set; } = 1f;
-    public bool PreserveAspect { get; set; }
+    public float FillAmount { get => _fillAmount; set => SetDrawn(ref _fillAmount, value); }
+    public bool PreserveAspect { get => _preserveAspect; set => SetDrawn(ref _preserveAspect, value); }
     /// <summary>Shape drawn when there is no sprite.</summary>
-    public ImageShape Shape { get; set; } = ImageShape.Rectangle;
-    public float CornerRadius { get; set; }
-    public Color OutlineColor { get; set; } = Color.Clear;
-    public float OutlineWidth { get; set; }
+    public ImageShape Shape { get => _shape; set => SetDrawn(ref _shape, value); }
+    public float CornerRadius { get => _cornerRadius; set => SetDrawn(ref _cornerRadius, value); }
+    public Color OutlineColor { get => _outlineColor; set => SetDrawn(ref _outlineColor, value); }
+    public float OutlineWidth { get => _outlineWidth; set => SetDrawn(ref _outlineWidth, value); }
     /// <summary>Optional vertical gradient: the colour at the top (the main colour is the bottom).</summary>
-    public Color? GradientTop { get; set; }
+    public Color? GradientTop { get => _gradientTop; set => SetDrawn(ref _gradientTop, value); }
     /// <summary>Soft drop shadow below the shape, in canvas units (0 for none).</summary>
-    public float ShadowSize { get; set; }
+    public float ShadowSize { get => _shadowSize; set => SetDrawn(ref _shadowSize, value); }
 
     /// <summary>Circles and rounded shapes are hit only inside their outline.</summary>
     public override bool HitTest(System.Numerics.Vector2 local, Rect rect)

@@ -3,7 +3,7 @@ namespace Engine.UI;
 public enum ContentType { Standard, IntegerNumber, DecimalNumber, Alphanumeric }
 
 /// <summary>A one-line (or multi-line) text editor with placeholder, caret, selection and clipboard.</summary>
-public partial class InputField : Selectable, IBeginDragHandler, IDragHandler, IKeyboardHandler, ISelectionTarget
+public partial class InputField : Selectable, IBeginDragHandler, IDragHandler, IKeyboardHandler, ISelectionTarget, IAnimated
 {
     string _text = "";
     Label? _textComponent;
@@ -26,19 +26,32 @@ public partial class InputField : Selectable, IBeginDragHandler, IDragHandler, I
         }
     }
 
-    public Graphic? Placeholder { get; set; }
+    Graphic? _placeholder;
+
+    public Graphic? Placeholder { get => _placeholder; set => SetDrawn(ref _placeholder, value); }
     public int CharacterLimit { get; set; }
-    public ContentType ContentType { get; set; } = ContentType.Standard;
-    public bool MultiLine { get; set; }
-    public int CaretPosition { get; set; }
-    public int SelectionAnchor { get; set; }
+    ContentType _contentType = ContentType.Standard;
+    public ContentType ContentType { get => _contentType; set => SetDrawn(ref _contentType, value); }
+    bool _multiLine;
+    public bool MultiLine { get => _multiLine; set => SetDrawn(ref _multiLine, value); }
+    int _caretPosition;
+    public int CaretPosition { get => _caretPosition; set => SetDrawn(ref _caretPosition, value); }
+    int _selectionAnchor;
+    public int SelectionAnchor { get => _selectionAnchor; set => SetDrawn(ref _selectionAnchor, value); }
     public bool IsFocused { get; protected set; }
-    public Color CaretColor { get; set; } = new(1, 1, 1, 0.95f);
-    public Color SelectionColor { get; set; } = new(0.55f, 0.6f, 1f, 0.45f);
-    public float CaretWidth { get; set; } = 3f;
+    /// <summary>The caret blinks while focused.</summary>
+    bool IAnimated.IsAnimating => IsFocused;
+    Color _caretColor = new(1, 1, 1, 0.95f);
+    public Color CaretColor { get => _caretColor; set => SetDrawn(ref _caretColor, value); }
+    Color _selectionColor = new(0.55f, 0.6f, 1f, 0.45f);
+    public Color SelectionColor { get => _selectionColor; set => SetDrawn(ref _selectionColor, value); }
+    float _caretWidth = 3f;
+    public float CaretWidth { get => _caretWidth; set => SetDrawn(ref _caretWidth, value); }
     /// <summary>Caret blinks per second.</summary>
     public float CaretBlinkRate { get; set; } = 1.1f;
     public UiEvent<string> OnValueChanged { get; private set; } = new();
+    /// <summary>Offered the clipboard's text on Ctrl+V before it is inserted; true when it took the text itself.</summary>
+    public Func<string, bool>? PasteHandler { get; set; }
     public UiEvent<string> OnEndEdit { get; private set; } = new();
     public UiEvent<string> OnSelect { get; private set; } = new();
 

@@ -11,15 +11,21 @@ public class Label : Graphic
 {
     public Label() => RaycastTarget = false;
 
-    public virtual string Text { get; set; } = "";
-    public float FontSize { get; set; } = 32;
+    string _text = "";
+    float _fontSize = 32, _minFontSize = 10, _lineSpacing = 1f;
+    bool _bold, _wrap = true;
+    TextAnchor _alignment = TextAnchor.MiddleCenter;
+    TextOverflow _overflow = TextOverflow.Overflow;
+
+    public virtual string Text { get => _text; set => SetLaidOut(ref _text, value); }
+    public float FontSize { get => _fontSize; set => SetLaidOut(ref _fontSize, value); }
     /// <summary>Smallest size ShrinkToFit may go down to.</summary>
-    public float MinFontSize { get; set; } = 10;
-    public bool Bold { get; set; }
-    public TextAnchor Alignment { get; set; } = TextAnchor.MiddleCenter;
-    public bool Wrap { get; set; } = true;
-    public TextOverflow Overflow { get; set; } = TextOverflow.Overflow;
-    public float LineSpacing { get; set; } = 1f;
+    public float MinFontSize { get => _minFontSize; set => SetLaidOut(ref _minFontSize, value); }
+    public bool Bold { get => _bold; set => SetLaidOut(ref _bold, value); }
+    public TextAnchor Alignment { get => _alignment; set => SetLaidOut(ref _alignment, value); }
+    public bool Wrap { get => _wrap; set => SetLaidOut(ref _wrap, value); }
+    public TextOverflow Overflow { get => _overflow; set => SetLaidOut(ref _overflow, value); }
+    public float LineSpacing { get => _lineSpacing; set => SetLaidOut(ref _lineSpacing, value); }
 
     [NotCloned] readonly TextLayout _drawLayout = new();
     [NotCloned] readonly TextLayout _measureLayout = new();

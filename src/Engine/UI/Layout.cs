@@ -10,23 +10,31 @@ public readonly record struct Padding(float Left, float Right, float Top, float 
 /// <summary>Overrides what a layout group reads from a child.</summary>
 public sealed class LayoutElement : Behaviour
 {
-    public bool IgnoreLayout { get; set; }
-    public float PreferredWidth { get; set; } = -1;
-    public float PreferredHeight { get; set; } = -1;
-    public float MinHeight { get; set; } = -1;
-    public float FlexibleHeight { get; set; } = -1;
+    bool _ignoreLayout;
+    float _preferredWidth = -1, _preferredHeight = -1, _minHeight = -1, _flexibleHeight = -1;
+
+    public bool IgnoreLayout { get => _ignoreLayout; set => SetLaidOut(ref _ignoreLayout, value); }
+    public float PreferredWidth { get => _preferredWidth; set => SetLaidOut(ref _preferredWidth, value); }
+    public float PreferredHeight { get => _preferredHeight; set => SetLaidOut(ref _preferredHeight, value); }
+    public float MinHeight { get => _minHeight; set => SetLaidOut(ref _minHeight, value); }
+    public float FlexibleHeight { get => _flexibleHeight; set => SetLaidOut(ref _flexibleHeight, value); }
 }
 
 /// <summary>Places active children one under another (or side by side), in child order.</summary>
 public abstract class LayoutGroup : Behaviour
 {
-    public Padding Padding { get; set; }
-    public float Spacing { get; set; }
-    public TextAnchor ChildAlignment { get; set; } = TextAnchor.UpperCenter;
-    public bool ChildControlWidth { get; set; } = true;
-    public bool ChildControlHeight { get; set; }
-    public bool ChildForceExpandWidth { get; set; } = true;
-    public bool ChildForceExpandHeight { get; set; }
+    Padding _padding;
+    float _spacing;
+    TextAnchor _childAlignment = TextAnchor.UpperCenter;
+    bool _childControlWidth = true, _childControlHeight, _childForceExpandWidth = true, _childForceExpandHeight;
+
+    public Padding Padding { get => _padding; set => SetLaidOut(ref _padding, value); }
+    public float Spacing { get => _spacing; set => SetLaidOut(ref _spacing, value); }
+    public TextAnchor ChildAlignment { get => _childAlignment; set => SetLaidOut(ref _childAlignment, value); }
+    public bool ChildControlWidth { get => _childControlWidth; set => SetLaidOut(ref _childControlWidth, value); }
+    public bool ChildControlHeight { get => _childControlHeight; set => SetLaidOut(ref _childControlHeight, value); }
+    public bool ChildForceExpandWidth { get => _childForceExpandWidth; set => SetLaidOut(ref _childForceExpandWidth, value); }
+    public bool ChildForceExpandHeight { get => _childForceExpandHeight; set => SetLaidOut(ref _childForceExpandHeight, value); }
 
     [NotCloned] internal readonly List<RectTransform> Items = new();
 
@@ -78,6 +86,7 @@ public enum FitMode { Unconstrained, PreferredSize }
 /// <summary>Sizes its rectangle to what its layout group or text needs.</summary>
 public sealed class ContentSizeFitter : Behaviour
 {
-    public FitMode HorizontalFit { get; set; }
-    public FitMode VerticalFit { get; set; } = FitMode.PreferredSize;
+    FitMode _horizontalFit, _verticalFit = FitMode.PreferredSize;
+    public FitMode HorizontalFit { get => _horizontalFit; set => SetLaidOut(ref _horizontalFit, value); }
+    public FitMode VerticalFit { get => _verticalFit; set => SetLaidOut(ref _verticalFit, value); }
 }

@@ -121,10 +121,13 @@ public class HorizontalLayoutGroup : LayoutGroup
 /// <summary>Places active children in a grid of fixed cells, row by row.</summary>
 public class GridLayoutGroup : LayoutGroup
 {
-    public Vector2 CellSize { get; set; } = new(100, 100);
-    public Vector2 GridSpacing { get; set; }
+    Vector2 _cellSize = new(100, 100);
+    public Vector2 CellSize { get => _cellSize; set => SetLaidOut(ref _cellSize, value); }
+    Vector2 _gridSpacing;
+    public Vector2 GridSpacing { get => _gridSpacing; set => SetLaidOut(ref _gridSpacing, value); }
     /// <summary>0 for as many as fit.</summary>
-    public int ConstraintColumns { get; set; }
+    int _constraintColumns;
+    public int ConstraintColumns { get => _constraintColumns; set => SetLaidOut(ref _constraintColumns, value); }
 
     int Columns(float width, int count)
     {

@@ -9,14 +9,20 @@ namespace Engine.UI;
 public sealed class RenderCache : Behaviour
 {
     /// <summary>The area to capture, in the element's own units (children may reach outside its rectangle).</summary>
-    public Rect CaptureRect { get; set; }
+    Rect _captureRect;
+    bool _oval;
+
+    public Rect CaptureRect { get => _captureRect; set => SetDrawn(ref _captureRect, value); }
 
     /// <summary>Everything inside lies within the ellipse inscribed in <see cref="CaptureRect"/> (a wheel): its corners are skipped.</summary>
-    public bool Oval { get; set; }
+    public bool Oval { get => _oval; set => SetDrawn(ref _oval, value); }
 
     [NotCloned] internal SKSurface? Surface;
     [NotCloned] internal SKImage? Image;
-    [NotCloned] internal int Key;
+    [NotCloned] internal long Stamp;
+    [NotCloned] internal (int W, int H, float Alpha, System.Numerics.Vector2 Size) Shape;
+    /// <summary>Counts the pictures made, so the screen-pixel copy of the turned picture knows when it is stale.</summary>
+    [NotCloned] internal int Generation;
     [NotCloned] internal SKMatrix LastMatrix;
     [NotCloned] internal PixelCache<int>? Still;
 

@@ -38,11 +38,21 @@ internal static class UiTree
         foreach (var child in go.Transform.ChildList) Find(child.GameObject, into);
     }
 
-    /// <summary>Prepares every active canvas for hit-testing or drawing: root placement, then layout.</summary>
+    /// <summary>
+    /// Prepares every active canvas for hit-testing or drawing: root placement, then layout when anything inside
+    /// changed that a layout reads (a layout that moves nothing leaves the stamp as it was; turning or recolouring
+    /// an element does not lay the tree out again).
+    /// </summary>
     public static void Prepare(Runtime runtime, List<Canvas> canvases)
     {
         CollectCanvases(runtime, canvases);
-        foreach (var c in canvases) LayoutRunner.Run(c.RectTransform);
+        foreach (var c in canvases)
+        {
+            var rt = c.RectTransform;
+            if (c.LaidOutStamp == rt.LayoutStamp) continue;
+            LayoutRunner.Run(rt);
+            c.LaidOutStamp = rt.LayoutStamp;
+        }
     }
 
     public static SKMatrix ToSK(in Matrix3x2 m) => new()

@@ -12,15 +12,19 @@ namespace Engine.World;
 public sealed class Camera : Behaviour
 {
     /// <summary>Half the view's height in world units.</summary>
-    public float OrthographicSize { get; set; } = 6.4f;
-    public Color Background { get; set; } = Color.Clear;
+    float _orthographicSize = 6.4f;
+    public float OrthographicSize { get => _orthographicSize; set => SetDrawn(ref _orthographicSize, value); }
+    Color _background = Color.Clear;
+    public Color Background { get => _background; set => SetDrawn(ref _background, value); }
     /// <summary>The rectangle (in canvas units) whose height the view spans; matches the interface canvas.</summary>
-    public Vector2 ReferenceResolution { get; set; } = new(720, 1280);
+    Vector2 _referenceResolution = new(720, 1280);
+    public Vector2 ReferenceResolution { get => _referenceResolution; set => SetDrawn(ref _referenceResolution, value); }
+    float _canvasUnitsPerUnit;
     /// <summary>
     /// When above zero, the view follows the window's shape as a shape-following canvas does, at this many canvas
     /// units per world unit (the orthographic size is then unused).
     /// </summary>
-    public float CanvasUnitsPerUnit { get; set; }
+    public float CanvasUnitsPerUnit { get => _canvasUnitsPerUnit; set => SetDrawn(ref _canvasUnitsPerUnit, value); }
 
     static Vector2 ScreenSize()
     {

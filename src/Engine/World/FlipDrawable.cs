@@ -25,16 +25,23 @@ public readonly record struct FlipView(float ScaleX, float ScaleY, bool FrontVis
 /// </summary>
 public class FlipDrawable : WorldDrawable
 {
-    public Sprite? FrontSprite { get; set; }
-    public Sprite? BackSprite { get; set; }
-    public Color FrontColor { get; set; } = new(1f, 0.8f, 0.2f);
-    public Color BackColor { get; set; } = new(0.85f, 0.85f, 0.9f);
+    Sprite? _frontSprite;
+    public Sprite? FrontSprite { get => _frontSprite; set => SetDrawn(ref _frontSprite, value); }
+    Sprite? _backSprite;
+    public Sprite? BackSprite { get => _backSprite; set => SetDrawn(ref _backSprite, value); }
+    Color _frontColor = new(1f, 0.8f, 0.2f);
+    public Color FrontColor { get => _frontColor; set => SetDrawn(ref _frontColor, value); }
+    Color _backColor = new(0.85f, 0.85f, 0.9f);
+    public Color BackColor { get => _backColor; set => SetDrawn(ref _backColor, value); }
     /// <summary>The rim seen when the object is tilted; clear for none.</summary>
-    public Color EdgeColor { get; set; } = new(0.6f, 0.45f, 0.1f);
+    Color _edgeColor = new(0.6f, 0.45f, 0.1f);
+    public Color EdgeColor { get => _edgeColor; set => SetDrawn(ref _edgeColor, value); }
     /// <summary>Radius of the face in local world units.</summary>
-    public float Radius { get; set; } = 1f;
+    float _radius = 1f;
+    public float Radius { get => _radius; set => SetDrawn(ref _radius, value); }
     /// <summary>Thickness of the rim in local world units.</summary>
-    public float Thickness { get; set; } = 0.12f;
+    float _thickness = 0.12f;
+    public float Thickness { get => _thickness; set => SetDrawn(ref _thickness, value); }
 
     [NotCloned] SpritePainter? _painter;
     [NotCloned] SKPaint? _paint;

@@ -8,18 +8,21 @@ namespace Engine.World;
 /// (so a moving emitter leaves a trail), drift outwards, shrink and fade; their light adds up where they cross.
 /// Random draws go through <see cref="Rng"/>; the particle store is a fixed array, so frames do not allocate.
 /// </summary>
-public class ParticleEmitter : WorldDrawable
+public class ParticleEmitter : WorldDrawable, IAnimated
 {
-    public Color StartColor { get; set; } = Color.White;
+    Color _startColor = Color.White;
+    public Color StartColor { get => _startColor; set => SetDrawn(ref _startColor, value); }
     /// <summary>Particles born per second while emitting.</summary>
     public float Rate { get; set; } = 30;
     public float Lifetime { get; set; } = 0.8f;
     /// <summary>Outward speed in world units per second.</summary>
     public float Speed { get; set; } = 1.5f;
     /// <summary>Diameter of a dot in world units at birth.</summary>
-    public float Size { get; set; } = 0.12f;
+    float _size = 0.12f;
+    public float Size { get => _size; set => SetDrawn(ref _size, value); }
     /// <summary>Radius of the disc around the emitter where particles are born.</summary>
-    public float Radius { get; set; } = 0.1f;
+    float _radius = 0.1f;
+    public float Radius { get => _radius; set => SetDrawn(ref _radius, value); }
     /// <summary>Born on the rim of that disc instead of inside it (a glowing ring around a circle).</summary>
     public bool EmitFromEdge { get; set; }
     /// <summary>Most particles alive at once.</summary>
@@ -45,6 +48,8 @@ public class ParticleEmitter : WorldDrawable
 
     /// <summary>Emitting, or still showing particles.</summary>
     public bool IsShowing => Emitting || _count > 0;
+
+    bool IAnimated.IsAnimating => IsShowing;
 
     public void Play() { Emitting = true; _played = 0; }
     public void Stop() => Emitting = false;

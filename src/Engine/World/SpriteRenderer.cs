@@ -5,10 +5,13 @@ namespace Engine.World;
 /// <summary>Draws a sprite (or a tinted circle when there is none) at the transform.</summary>
 public class SpriteRenderer : WorldDrawable
 {
-    public Sprite? Sprite { get; set; }
-    public Color Color { get; set; } = Color.White;
+    Sprite? _sprite;
+    public Sprite? Sprite { get => _sprite; set => SetDrawn(ref _sprite, value); }
+    Color _color = Color.White;
+    public Color Color { get => _color; set => SetDrawn(ref _color, value); }
     /// <summary>Radius in local world units of the circle drawn when there is no sprite.</summary>
-    public float CircleRadius { get; set; } = 0.5f;
+    float _circleRadius = 0.5f;
+    public float CircleRadius { get => _circleRadius; set => SetDrawn(ref _circleRadius, value); }
 
     [NotCloned] SpritePainter? _painter;
     [NotCloned] SKPaint? _circle;

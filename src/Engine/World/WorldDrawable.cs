@@ -5,9 +5,11 @@ namespace Engine.World;
 /// <summary>A world object that draws itself (sprites, circles, the coin). Higher sorting orders are drawn later.</summary>
 public abstract class WorldDrawable : Behaviour
 {
-    public int SortingOrder { get; set; }
+    int _sortingOrder;
+    public int SortingOrder { get => _sortingOrder; set => SetDrawn(ref _sortingOrder, value); }
     /// <summary>Drawn after the interface instead of behind it (for world objects over an opaque screen).</summary>
-    public bool OverInterface { get; set; }
+    bool _overInterface;
+    public bool OverInterface { get => _overInterface; set => SetDrawn(ref _overInterface, value); }
 
     /// <summary>When true, Draw gets the bare world space (y up) instead of the object's own space.</summary>
     protected internal virtual bool DrawsInWorldSpace => false;

@@ -13,6 +13,9 @@ internal sealed class InboxWatcher : IDisposable
     readonly ConcurrentQueue<string> _problems = new();
     FileSystemWatcher? _watcher;
     volatile bool _rescan;
+    string? _folderProblem;
+    // Wakes the frame loop when a message lands while the window sleeps.
+    Action? _wake;
 
     public InboxWatcher(string folder) => _folder = folder;
 
@@ -23,6 +26,7 @@ internal sealed class InboxWatcher : IDisposable
     public string? Start()
     {
         _rescan = true; // messages that arrived while the app was closed
+        _wake = Engine.Runtime.Current is { } runtime ? runtime.RequestWake : null;
         try
         {
             Directory.CreateDirectory(_folder);
@@ -31,8 +35,9 @@ internal sealed class InboxWatcher : IDisposable
             w.Renamed += (_, e) => Arrived(e.FullPath);
             w.Error += (_, e) =>
             {
-                _problems.Enqueue(e.GetException().Message);
+                _problems.Enqueue(e.GetException().Message + "; scanning the folder");
                 _rescan = true; // events may have been lost: look at the whole folder again
+                _wake?.Invoke();
             };
             w.EnableRaisingEvents = true;
             _watcher = w;
@@ -46,7 +51,9 @@ internal sealed class InboxWatcher : IDisposable
 
     void Arrived(string path)
     {
-        if (IsMessageFile(path)) _arrived.Enqueue(path);
+        if (!IsMessageFile(path)) return;
+        _arrived.Enqueue(path);
+        _wake?.Invoke();
     }
 
     /// <summary>Message files are *.json; temporary files of writers (".name.tmp") are not.</summary>
@@ -67,7 +74,17 @@ internal sealed class InboxWatcher : IDisposable
     {
         if (!_rescan) return;
         _rescan = false;
-        if (!Directory.Exists(_folder)) return;
+        if (!Directory.Exists(_folder))
+        {
+            // Said once per change, not on every scan.
+            var problem = File.Exists(_folder) ? $"the inbox {_folder} is a file, not a folder; no messages are read until it is a folder again"
+                : $"the inbox folder {_folder} is gone; no messages are read until it is back";
+            if (problem != _folderProblem) _problems.Enqueue(problem);
+            _folderProblem = problem;
+            return;
+        }
+        if (_folderProblem != null) _problems.Enqueue($"the inbox folder {_folder} is back");
+        _folderProblem = null;
         var files = Directory.GetFiles(_folder);
         Array.Sort(files, StringComparer.Ordinal);
         foreach (var f in files) Arrived(f);

@@ -27,6 +27,7 @@ public static partial class MainSceneBuilder
         BuildRandomisers(ctx);
         BuildNotifications(ctx);
         FinishShell(ctx);
+        BuildKeyboard(ctx);
         ArrangeForWindowShape(ctx);
     }
 

@@ -171,21 +171,44 @@ public static partial class MainSceneBuilder
             var width = Math.Max(200, size.X - left - Margin);
             return (left + width / 2, width);
         }
+        // A wide column takes the side buttons beside the spin button; a narrow one stacks them above it.
+        bool Beside(float w) => w >= 560f;
         Part(root, "Title")?.Arrange((rt, _) =>
         {
             var (x, w) = Column(root.Size);
-            rt.At(new Vector2(0, 1), new Vector2(0.5f, 1), new Vector2(x, -48), new Vector2(w, 150));
+            rt.At(new Vector2(0, 1), new Vector2(0.5f, 1), new Vector2(x, Beside(w) ? -48 : -24), new Vector2(w, Beside(w) ? 150 : 110));
         });
         Part(root, "ResultCard")?.Arrange((rt, _) =>
         {
             var (x, w) = Column(root.Size);
-            rt.At(new Vector2(0, 0.5f), new Vector2(0.5f, 0.5f), new Vector2(x, 0), new Vector2(w, 170));
+            rt.At(new Vector2(0, 0.5f), new Vector2(0.5f, 0.5f), new Vector2(x, Beside(w) ? 0 : 70), new Vector2(w, Beside(w) ? 170 : 150));
         });
+        float SpinWidth(float w, float designed) => Beside(w) ? MathF.Min(designed, w - 2 * (GroupWidth + 16)) : MathF.Min(designed, w);
         Part(root, "SpinButton")?.Arrange((rt, _) =>
         {
             var (x, w) = Column(root.Size);
-            rt.At(new Vector2(0, 0), new Vector2(0.5f, 0), new Vector2(x, 64), new Vector2(MathF.Min(rt.SizeDelta.X, w), rt.SizeDelta.Y));
+            rt.At(new Vector2(0, 0), new Vector2(0.5f, 0), new Vector2(x, Beside(w) ? 64 : 40), new Vector2(SpinWidth(w, rt.SizeDelta.X), rt.SizeDelta.Y));
         });
+        var spinWidth = Part(root, "SpinButton")?.SizeDelta.X ?? 440f;
+        foreach (var (name, side) in new[] { ("WheelExtras/HistoryButtonGroup", -1), ("WheelExtras/EliminationSwitchGroup", 1) })
+            Part(root, name)?.Arrange((rt, _) =>
+            {
+                var (x, w) = Column(root.Size);
+                var at = Beside(w)
+                    ? new Vector2(x + side * (SpinWidth(w, spinWidth) / 2 + 16 + GroupWidth / 2), 48)
+                    : new Vector2(x + side * (GroupWidth / 2 + 8), 150);
+                rt.At(Vector2.Zero, new Vector2(0.5f, 0), at, rt.SizeDelta);
+            });
+        // The elimination round's chips stay in the wheel's upper corners, clear of its round frame.
+        foreach (var (name, side) in new[] { ("WheelExtras/EliminationStatus", -1), ("WheelExtras/EliminationReset", 1) })
+            Part(root, name)?.Arrange((rt, _) =>
+            {
+                var size = root.Size;
+                var (s, right) = Wheel(size);
+                var centre = right - designed * s / 2;
+                rt.At(new Vector2(0, 1), new Vector2(0.5f, 1), new Vector2(centre + side * designed * s * 0.4f, -20), rt.SizeDelta);
+            });
+        if (Part(root, "HistoryOverlay/Panel") is RectTransform history) FitPopup(history);
     }
 
     // ---- Editor: name, colour schemes and save on the left; the options list on the right -------------------------
@@ -282,7 +305,9 @@ public static partial class MainSceneBuilder
     // ---- Settings: two centred columns, the switches and the language on the left, links and social on the right --
     static void ArrangeSettings(MainSceneContext ctx, RectTransform root)
     {
-        float Scale() => MathF.Min(1f, (root.Size.X / 2 - 1.5f * Margin) / ShellStyle.CardWidth);
+        // As wide as half the window allows, and low enough that both columns (the language list open) fit.
+        var columnDepth = 0f;
+        float Scale() => MathF.Min(MathF.Min(1f, (root.Size.X / 2 - 1.5f * Margin) / ShellStyle.CardWidth), (root.Size.Y - 12) / Math.Max(1f, columnDepth));
         void Column(string name, int side, float rise)
         {
             Part(root, name)?.Arrange((rt, _) =>
@@ -293,10 +318,18 @@ public static partial class MainSceneBuilder
                 rt.LocalScale = new Vector3(s, s, 1);
             });
         }
-        foreach (var name in new[] { "VibrationRow", "NotificationsRow", "LanguageRow", "LanguagesList" }) Column(name, -1, 0);
-        // The links card and the social buttons start at the top of the right column.
-        var rise = Part(root, "LinksCard") is RectTransform links ? links.AnchoredPosition.Y - SettingsTop : 0;
-        foreach (var name in new[] { "LinksCard", "SocialContainer" }) Column(name, 1, rise);
+        // Left: the switches, then the language row and its list; right: the spin length, the links, the social buttons.
+        var step = ShellStyle.RowHeight + ShellStyle.RowGap;
+        float Rise(string name, float top) => Part(root, name) is RectTransform rt ? rt.AnchoredPosition.Y - top : 0;
+        var languageRise = Rise("LanguageRow", SettingsTop - 2 * step);
+        foreach (var name in new[] { "VibrationRow", "NotificationsRow" }) Column(name, -1, 0);
+        foreach (var name in new[] { "LanguageRow", "LanguagesList" }) Column(name, -1, languageRise);
+        var spinLength = Part(root, "SpinLengthRow") != null;
+        if (spinLength) Column("SpinLengthRow", 1, Rise("SpinLengthRow", SettingsTop));
+        var linksRise = Rise("LinksCard", spinLength ? SettingsTop - step : SettingsTop);
+        foreach (var name in new[] { "LinksCard", "SocialContainer" }) Column(name, 1, linksRise);
+        float Depth(string name, float rise) => Part(root, name) is RectTransform rt ? -(rt.AnchoredPosition.Y - rise) + rt.SizeDelta.Y : 0;
+        columnDepth = Math.Max(Depth("LanguagesList", languageRise), Depth("SocialContainer", linksRise));
         if (root.GameObject.GetComponent<LocalizationSet>() is LocalizationSet languages)
             Arrangement.Of(root).Changed += fit => { if (!languages.IsDestroyed) languages.Rebase(shift: !fit.Landscape); };
     }

@@ -67,3 +67,44 @@ public class LayoutTests
         Assert.Equal(new Vector2(100, 50), grid.GetChild(8).GetComponent<RectTransform>()!.Size);
     }
 }
+
+public class LayoutOnChangeTests
+{
+    sealed class CountingGroup : LayoutGroup
+    {
+        public int Rebuilds;
+        public override void Rebuild() => Rebuilds++;
+    }
+
+    [Fact]
+    public void The_tree_is_laid_out_once_after_a_change_it_reads_and_not_for_turns_colours_or_hit_tests()
+    {
+        CountingGroup group = null!;
+        Label label = null!;
+        Image spinner = null!;
+        using var f = new UiFixture(root =>
+        {
+            group = UiFixture.Box("Group", root, 360, 640, 400, 400).GameObject.AddComponent<CountingGroup>();
+            label = UiFixture.Box("Text", group.Transform, 0, 0, 300, 60).GameObject.AddComponent<Label>();
+            spinner = UiFixture.Img("Spinner", root, 100, 100, 80, 80);
+        });
+        f.T.Render().Dispose();
+        var before = group.Rebuilds;
+
+        for (var i = 0; i < 5; i++)
+        {
+            spinner.Transform.LocalEulerAngles = new Vector3(0, 0, i * 30);
+            spinner.Color = new Color(1f, i / 5f, 0f, 1f);
+            f.T.Input.Click(UiFixture.Center(spinner));
+            f.T.Step(2);
+            f.T.Render().Dispose();
+        }
+        Assert.Equal(before, group.Rebuilds);
+
+        label.Text = "Longer text now";
+        f.T.Step();
+        f.T.Render().Dispose();
+        f.T.Step();
+        Assert.Equal(before + 1, group.Rebuilds);
+    }
+}

@@ -6,8 +6,12 @@ using SkiaSharp;
 namespace Randomizers.Views
 {
     /// <summary>A field of twinkling stars behind the coin; the long throws' dip moves it (the sky seems to rise).</summary>
-    public sealed class StarfieldView : WorldDrawable
+    public sealed class StarfieldView : WorldDrawable, IAnimated
     {
+        // The twinkling is for show: it rests with a still screen and goes on from where it stopped.
+        public bool IsAnimating => true;
+        public bool IsDecorative => true;
+
         public float Width = 8f;
         public float Bottom = -8f;
         public float Top = 22f;
@@ -25,7 +29,7 @@ namespace Randomizers.Views
                              0.015f + (float)rnd.NextDouble() * 0.045f, (float)rnd.NextDouble() * 6.28f);
         }
 
-        protected override void Update() => _age += Time.DeltaTime;
+        protected override void Update() => _age += Time.MotionDeltaTime;
 
         public override void Draw(SKCanvas canvas, float pixelsPerUnit)
         {

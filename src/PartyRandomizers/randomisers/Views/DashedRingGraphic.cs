@@ -12,7 +12,9 @@ namespace Randomizers.Views
     {
         public const int Dashes = 18;
         /// <summary>Stroke width and inset of the ring from the element's edge, as parts of the element's width.</summary>
-        public float StrokeWidth = 12f / 320f, Inset = 14f / 320f;
+        public float StrokeWidth { get => _strokeWidth; set => SetDrawn(ref _strokeWidth, value); }
+        public float Inset { get => _inset; set => SetDrawn(ref _inset, value); }
+        float _strokeWidth = 12f / 320f, _inset = 14f / 320f;
 
         [NotCloned] SKPaint? _paint;
 

@@ -8,7 +8,7 @@ namespace Randomizers.Views
     /// The run's marker: a bright spiked halo around the circle it sits on. The halo and ring stay the same, so they
     /// are drawn once as an image and copied at whole pixels wherever the marker jumps; the turning spikes are one path.
     /// </summary>
-    public sealed class JumpMarkerView : WorldDrawable
+    public sealed class JumpMarkerView : WorldDrawable, IAnimated
     {
         public float Radius = 1.02f;
         public Color Tint = new(1f, 0.95f, 0.7f, 1f);
@@ -21,7 +21,11 @@ namespace Randomizers.Views
         [NotCloned] float _haloScale;
         [NotCloned] int _haloHalf;
 
-        protected override void Update() => _age += Time.DeltaTime;
+        // Its turning is for show: it rests with a still screen and goes on from where it stopped.
+        public bool IsAnimating => true;
+        public bool IsDecorative => true;
+
+        protected override void Update() => _age += Time.MotionDeltaTime;
 
         void Ensure()
         {
