@@ -92,6 +92,8 @@ class Driver:
         env = dict(os.environ, LANG="en_US.UTF-8", LC_ALL="en_US.UTF-8", SDL_VIDEODRIVER="x11")
         self.app_out = open(os.path.join(self.out, "app-output.txt"), "w")
         os.makedirs(self.data, exist_ok=True)
+        # A data folder used by an earlier run already holds a launch line: wait for this run's own.
+        mark = len(self.log_text())
         size = ["--size", f"{self.size[0]}x{self.size[1]}"] if self.pass_size else []
         self.proc = subprocess.Popen([self.app, "--data-dir", self.data, *size, "--dump-layout", self.layout_path],
                                      stdout=self.app_out, stderr=subprocess.STDOUT, env=env)
@@ -106,7 +108,7 @@ class Driver:
                 self.window = r.stdout.split()[0]
                 # The virtual screen may be larger than the window: keep it in the corner, where screen points are window points.
                 self.xdo("windowmove", self.window, 0, 0)
-                return self.wait_log("EVENT : app_launch", 30)
+                return self.wait_log("EVENT : app_launch", 30, since=mark)
             time.sleep(0.2)
         return False
 
@@ -285,7 +287,9 @@ class Driver:
     def wait_log(self, needle, seconds, since=0):
         deadline = time.time() + seconds
         while time.time() < deadline:
-            if needle in self.log_text()[since:]:
+            text = self.log_text()
+            # A log rotated meanwhile is shorter than the mark: it is all new.
+            if needle in text[since if len(text) >= since else 0:]:
                 return True
             time.sleep(0.1)
         return False
