@@ -56,7 +56,7 @@ public sealed unsafe partial class DesktopHost : IDisposable
         var flags = SDL_WindowFlags.SDL_WINDOW_RESIZABLE | SDL_WindowFlags.SDL_WINDOW_HIGH_PIXEL_DENSITY;
         _window = SDL_CreateWindow(options.Title, Math.Max(1, options.Width), Math.Max(1, options.Height), flags);
         if (_window == null) { var err = SDL_GetError(); SDL_Quit(); throw new HostInitException($"SDL could not open a window: {err}"); }
-        SDL_SetWindowMinimumSize(_window, 180, 320);
+        SetUpWindow();
         _renderer = SDL_CreateRenderer(_window, (byte*)null);
         if (_renderer == null)
         {
@@ -88,6 +88,7 @@ public sealed unsafe partial class DesktopHost : IDisposable
         runtime.MakeCurrent();
         // Opened here, so what it finds about the device goes to the run's log.
         _audio.Open();
+        LogWindowNotes();
         var frameLimit = _options.Frames ?? (_options.Headless ? 60 : int.MaxValue);
         // Headless runs keep their fixed step and draw every frame (tests and screenshots count on it); a window
         // draws on demand and sleeps while nothing changes.

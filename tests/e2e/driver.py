@@ -67,9 +67,11 @@ def box(b):
 
 
 class Driver:
-    def __init__(self, app, data, out, size=(WIN_W, WIN_H)):
+    def __init__(self, app, data, out, size=(WIN_W, WIN_H), tag="", pass_size=True):
         self.app, self.data, self.out = app, data, out
         self.size = size
+        self.tag = tag              # put before the names of this run's screenshots
+        self.pass_size = pass_size  # False: the window opens at the size it had last time
         self.layout_path = os.path.join(out, "layout.json")
         self.last_layout = None
         self.passed = self.failed = 0
@@ -93,8 +95,11 @@ class Driver:
     def start(self):
         env = dict(os.environ, LANG="en_US.UTF-8", LC_ALL="en_US.UTF-8", SDL_VIDEODRIVER="x11", **self.extra_env)
         self.app_out = open(os.path.join(self.out, self.output_name), "w")
-        self.proc = subprocess.Popen([self.app, "--data-dir", self.data, "--size", f"{self.size[0]}x{self.size[1]}",
-                                      "--dump-layout", self.layout_path],
+        os.makedirs(self.data, exist_ok=True)
+        # A data folder used by an earlier run already holds a launch line: wait for this run's own.
+        mark = len(self.log_text())
+        size = ["--size", f"{self.size[0]}x{self.size[1]}"] if self.pass_size else []
+        self.proc = subprocess.Popen([self.app, "--data-dir", self.data, *size, "--dump-layout", self.layout_path],
                                      stdout=self.app_out, stderr=subprocess.STDOUT, env=env)
         with open(os.path.join(self.out, "app.pid"), "w") as f:
             f.write(str(self.proc.pid))  # run.sh ends this process if the driver itself is stopped
@@ -105,7 +110,9 @@ class Driver:
             r = subprocess.run(["xdotool", "search", "--name", "Party Randomizers"], capture_output=True, text=True)
             if r.returncode == 0 and r.stdout.strip():
                 self.window = r.stdout.split()[0]
-                return self.wait_log("EVENT : app_launch", 30)
+                # The virtual screen may be larger than the window: keep it in the corner, where screen points are window points.
+                self.xdo("windowmove", self.window, 0, 0)
+                return self.wait_log("EVENT : app_launch", 30, since=mark)
             time.sleep(0.2)
         return False
 
@@ -137,6 +144,10 @@ class Driver:
     # ---- input ---------------------------------------------------------------------------------------------------
     def xdo(self, *args):
         subprocess.run(["xdotool", *map(str, args)], check=False)
+
+    def xdo_output(self, *args):
+        r = subprocess.run(["xdotool", *map(str, args)], capture_output=True, text=True, check=False)
+        return r.stdout + r.stderr
 
     # ---- the layout: elements by name ----------------------------------------------------------------------------
     def layout(self):
@@ -202,7 +213,9 @@ class Driver:
         if e is None:
             print(f"[e2e] note: no visible element named {name}" + (f" with text {text!r}" if text else ""), flush=True)
             return False
-        self.mouse_to(e["x"] + e["w"] * (0.5 + dx), e["y"] + e["h"] * (0.5 + dy))
+        # A row half scrolled out of its list is tapped in the part that shows.
+        x, y, w, h = (e["vx"], e["vy"], e["vw"], e["vh"]) if "vx" in e else (e["x"], e["y"], e["w"], e["h"])
+        self.mouse_to(x + w * (0.5 + dx), y + h * (0.5 + dy))
         self.xdo("click", 1)
         time.sleep(pause)
         return True
@@ -278,7 +291,9 @@ class Driver:
     def wait_log(self, needle, seconds, since=0):
         deadline = time.time() + seconds
         while time.time() < deadline:
-            if needle in self.log_text()[since:]:
+            text = self.log_text()
+            # A log rotated meanwhile is shorter than the mark: it is all new.
+            if needle in text[since if len(text) >= since else 0:]:
                 return True
             time.sleep(0.1)
         return False
@@ -326,6 +341,7 @@ class Driver:
             if new:
                 path = sorted(new)[-1]
                 time.sleep(0.15)  # the host writes the file in one go; give the rename a moment
+                name = self.tag + name
                 target = os.path.join(self.out, f"{name}.png")
                 shutil.move(path, target)
                 beside = path[:-4] + ".layout.json"
@@ -540,8 +556,8 @@ def spin_and_check_result(d, tag, during=None):
     d.key("space", pause=0.35)
     spinning = d.shot(f"{tag}-spin-turning")
     rolled = d.wait_event("roll_", prefix=True)
-    d.check("Space spins the wheel (roll_...)", rolled is not None, str(d.events()))
-    d.check("the wheel turns on the screen", d.differs(idle, spinning, wheel)[0], "wheel region unchanged")
+    d.check(d.tag + "Space spins the wheel (roll_...)", rolled is not None, str(d.events()))
+    d.check(d.tag + "the wheel turns on the screen", d.differs(idle, spinning, wheel)[0], "wheel region unchanged")
     if during is not None:
         during()
         idle = d.shot(f"{tag}-spin-after-change")
@@ -554,9 +570,9 @@ def spin_and_check_result(d, tag, during=None):
         box = d.box_of("WheelArea", layout=d.last_layout)
         stopped = result is not None and prev is not None and result.width == prev.width and not d.differs(prev, result, box, 1.0)[0]
         prev = result
-    d.check("the wheel comes to rest within 20 s", stopped, "still turning")
+    d.check(d.tag + "the wheel comes to rest within 20 s", stopped, "still turning")
     shown = d.find("ResultCard/Result", layout=d.last_layout)
-    d.check("the result is shown beside the wheel", shown is not None and bool(shown.get("text")), f"result element {shown}")
+    d.check(d.tag + "the result is shown beside the wheel", shown is not None and bool(shown.get("text")), f"result element {shown}")
     return shown
 
 
@@ -736,25 +752,39 @@ def second_instance(d):
     d.check("the first program runs on after the refusal", d.proc.poll() is None, "it ended")
 
 
-def main():
-    app, data, out = sys.argv[1:4]
-    os.makedirs(out, exist_ok=True)
-    d = Driver(app, data, out)
+def run(d, body):
+    """Runs one scenario to its end whatever happens; returns (passed, failed)."""
     try:
-        scenario(d)
-        close_from_outside(d)  # its own launch, last: it ends the program
+        body(d)
     except Exception as e:  # noqa: BLE001 - a driver failure is a failed check, never a hang
         d.check("the driver runs to the end", False, f"{type(e).__name__}: {e}")
     finally:
         d.stop()
         d.app_out.close() if hasattr(d, "app_out") else None
+    return d.passed, d.failed
+
+
+def whole_run(d):
+    scenario(d)
+    close_from_outside(d)  # its own launch, last: it ends the program
+
+
+def main():
+    app, data, out = sys.argv[1:4]
+    os.makedirs(out, exist_ok=True)
+    d = Driver(app, data, out)
+    run(d, whole_run)
     try:
         import audio
         audio.scenario(Driver, app, data + "-audio", out, d)
     except Exception as e:  # noqa: BLE001
         d.check("the audio scenario runs to the end", False, f"{type(e).__name__}: {e}")
-    print(f"[e2e] {d.passed} passed, {d.failed} failed", flush=True)
-    return 0 if d.failed == 0 else 1
+    passed, failed = d.passed, d.failed
+    import shapes  # the window-shape passes (landscape, resizing, the remembered window)
+    for p, f in shapes.run_all(app, data, out):
+        passed, failed = passed + p, failed + f
+    print(f"[e2e] {passed} passed, {failed} failed", flush=True)
+    return 0 if failed == 0 else 1
 
 
 if __name__ == "__main__":
