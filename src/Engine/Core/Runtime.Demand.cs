@@ -96,8 +96,10 @@ public sealed partial class Runtime
     void CollectAnimated()
     {
         _animated.Clear();
-        foreach (var scene in Scenes.LoadedScenes)
-            foreach (var root in scene.Roots) CollectAnimated(root);
+        // Not LoadedScenes: its iterator would allocate every frame.
+        if (Scenes.Active is { IsLoaded: true } active)
+            foreach (var root in active.Roots) CollectAnimated(root);
+        foreach (var root in Scenes.Persistent.Roots) CollectAnimated(root);
     }
 
     void CollectAnimated(GameObject go)
