@@ -30,7 +30,7 @@ internal static unsafe class PresentPath
         if (headless || forced is "renderer" or "software") return Renderer(renderer, forced.Length > 0 ? "asked for" : "headless");
 
         var name = SDL_GetRendererName(renderer) ?? "";
-        var reason = SoftwareReason(name);
+        var reason = SoftwareReason(name, GlRenderer);
         if (reason == null) return Renderer(renderer, "accelerated");
         SDL_DestroyRenderer(renderer);
         renderer = null;
@@ -54,11 +54,11 @@ internal static unsafe class PresentPath
     }
 
     /// <summary>Why the renderer draws in software, or null when it has hardware behind it.</summary>
-    static string? SoftwareReason(string rendererName)
+    internal static string? SoftwareReason(string rendererName, Func<string?> glRenderer)
     {
         if (rendererName == "software") return "SDL's renderer draws in software";
         if (!rendererName.StartsWith("opengl", StringComparison.Ordinal)) return null;
-        var gl = GlRenderer();
+        var gl = glRenderer();
         if (gl == null) return null;
         foreach (var soft in new[] { "llvmpipe", "softpipe", "swrast", "software rasterizer" })
             if (gl.Contains(soft, StringComparison.OrdinalIgnoreCase)) return $"GL renderer \"{gl}\" runs in software";
