@@ -15,6 +15,7 @@ public sealed unsafe partial class DesktopHost
             {
                 case SDL_EventType.SDL_EVENT_QUIT:
                 case SDL_EventType.SDL_EVENT_WINDOW_CLOSE_REQUESTED:
+                case SDL_EventType.SDL_EVENT_WINDOW_DESTROYED:
                     _quit = true;
                     break;
                 case SDL_EventType.SDL_EVENT_WINDOW_RESIZED:

@@ -17,6 +17,8 @@ public sealed unsafe partial class DesktopHost : IDisposable
     // Null when frames go straight into the window's surface.
     readonly SDL_Renderer* _renderer;
     readonly IFramePresenter _presenter;
+    // Logged when the run starts, so it lands in the runtime's log.
+    readonly string _presentChoice;
     readonly FramePacer _pacer = new();
     FrameScheduler? _scheduler;
     readonly FrameStats _stats = new();
@@ -43,16 +45,18 @@ public sealed unsafe partial class DesktopHost : IDisposable
     {
         _options = options;
         if (options.Headless) SDL_SetHint(SDL_HINT_VIDEO_DRIVER, "offscreen");
+        else if (VideoDriverChoice.For(Environment.GetEnvironmentVariable) is string driver) SDL_SetHint(SDL_HINT_VIDEO_DRIVER, driver);
         // Names the app to the desktop (window grouping, the audio mixer) before SDL starts.
         if (options.Title.Length > 0 && options.AppId.Length > 0) SDL_SetAppMetadata(options.Title, options.AppVersion, options.AppId);
         if (!SDL_Init(SDL_InitFlags.SDL_INIT_VIDEO))
             throw new HostInitException($"SDL could not start{(options.Headless ? " the offscreen video driver" : "")}: {SDL_GetError()}");
+        if (SDL_GetCurrentVideoDriver() == "x11") X11ErrorGuard.Install();
 
         var flags = SDL_WindowFlags.SDL_WINDOW_RESIZABLE | SDL_WindowFlags.SDL_WINDOW_HIGH_PIXEL_DENSITY;
         _window = SDL_CreateWindow(options.Title, Math.Max(1, options.Width), Math.Max(1, options.Height), flags);
         if (_window == null) { var err = SDL_GetError(); SDL_Quit(); throw new HostInitException($"SDL could not open a window: {err}"); }
         SDL_SetWindowMinimumSize(_window, 180, 320);
-        try { _presenter = PresentPath.Open(_window, options.Headless, out _renderer); }
+        try { _presenter = PresentPath.Open(_window, options.Headless, out _renderer, out _presentChoice); }
         catch (HostInitException)
         {
             SDL_DestroyWindow(_window); SDL_Quit();
@@ -83,15 +87,16 @@ public sealed unsafe partial class DesktopHost : IDisposable
         // draws on demand and sleeps while nothing changes.
         var onDemand = !_options.Headless && _options.Frames == null;
         if (onDemand) BeginOnDemand(runtime);
+        if (!_options.Headless) Debug.Log(_presentChoice);
         var frames = 0;
         var drawn = 0;
         var failures = 0;
         var slept = false;
-        while (!_quit && !_signalled && !_platform.QuitRequested)
+        while (!_quit && !_signalled && !_platform.QuitRequested && !X11ErrorGuard.WindowGone)
         {
             var step = _options.Headless ? _options.FixedStep : _pacer.BeginFrame(slept ? FrameScheduler.MaxStepAfterSleep : FramePacer.MaxStep);
             PollEvents();
-            if (_quit) break;
+            if (_quit || X11ErrorGuard.WindowGone) break;
             var resized = _sizeDirty;
             if (_sizeDirty) ApplySize(runtime);
 
@@ -123,6 +128,7 @@ public sealed unsafe partial class DesktopHost : IDisposable
                 var t2 = FrameStats.Now;
                 _presenter.Present();
                 _stats.Presented(t2);
+                _options.FramePresented?.Invoke();
                 drawn++;
             }
             else _stats.Report();
@@ -130,7 +136,7 @@ public sealed unsafe partial class DesktopHost : IDisposable
             frames++;
 
             if (_snapshot.KeysDown.Contains(KeyCode.F12)) SaveScreenshot(runtime);
-            if (frames >= Math.Max(1, frameLimit)) return WriteLastFrame();
+            if (frames >= Math.Max(1, frameLimit)) return WriteLastFrame(runtime);
             if (_options.Headless) continue;
             slept = onDemand && _scheduler!.Sleep(runtime.SecondsToNextStep());
             _pacer.WaitForNextFrame();
@@ -152,8 +158,9 @@ public sealed unsafe partial class DesktopHost : IDisposable
     /// <summary>Seconds without input after which decorative motion rests in a window.</summary>
     public const double DecorationRestSeconds = 10;
 
-    int WriteLastFrame()
+    int WriteLastFrame(Runtime runtime)
     {
+        WriteLayout(runtime, null);
         if (_options.ScreenshotPath == null) return 0;
         if (!_presenter.SavePng(_options.ScreenshotPath)) return 1;
         Debug.Log($"Screenshot written: {Path.GetFullPath(_options.ScreenshotPath)} ({_presenter.Width}x{_presenter.Height})");
@@ -163,6 +170,8 @@ public sealed unsafe partial class DesktopHost : IDisposable
     void SaveScreenshot(Runtime runtime)
     {
         var path = Path.Combine(runtime.PersistentDataPath, $"screenshot-{DateTime.Now:yyyyMMdd-HHmmss-fff}.png");
+        // The layout first: a driver that sees the picture appear can read the layout beside it.
+        WriteLayout(runtime, path);
         if (_presenter.SavePng(path)) Debug.Log($"Screenshot saved: {path}");
     }
 

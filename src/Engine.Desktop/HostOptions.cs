@@ -15,6 +15,10 @@ public sealed class HostOptions
     public int? Frames { get; init; }
     /// <summary>Where the last frame of a run with a frame count is written as PNG; null for none.</summary>
     public string? ScreenshotPath { get; init; }
+    /// <summary>Where the interface's layout (every element's window rectangle) is written with the last frame and on F12; null for none.</summary>
+    public string? LayoutPath { get; init; }
     /// <summary>The frame step of a headless run, in seconds.</summary>
     public float FixedStep { get; init; } = 1f / 60f;
+    /// <summary>Called after each frame is presented (start-up timing listens to it).</summary>
+    public Action? FramePresented { get; init; }
 }

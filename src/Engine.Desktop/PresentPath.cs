@@ -14,43 +14,43 @@ internal static unsafe class PresentPath
     /// <summary>Overrides the choice (for measuring): "renderer", "software" (SDL's software renderer) or "surface".</summary>
     public const string OverrideVariable = "ENGINE_PRESENT";
 
-    public static IFramePresenter Open(SDL_Window* window, bool headless, out SDL_Renderer* renderer)
+    /// <summary>Opens the path; <paramref name="choice"/> says which and why, for the log.</summary>
+    public static IFramePresenter Open(SDL_Window* window, bool headless, out SDL_Renderer* renderer, out string choice)
     {
         var forced = (Environment.GetEnvironmentVariable(OverrideVariable) ?? "").Trim().ToLowerInvariant();
         renderer = null;
-        if (!headless && forced == "surface") return Surface(window, "asked for");
+        if (!headless && forced == "surface") return Surface(window, "asked for", out choice);
         renderer = forced == "software" ? SDL_CreateRenderer(window, "software") : SDL_CreateRenderer(window, (byte*)null);
         if (renderer == null)
         {
             var err = SDL_GetError();
             if (headless) throw new HostInitException($"SDL could not make a renderer: {err}");
-            return Surface(window, $"no renderer: {err}");
+            return Surface(window, $"no renderer: {err}", out choice);
         }
         // Headless frames are only read back, never shown: the renderer stays as it always was.
-        if (headless || forced is "renderer" or "software") return Renderer(renderer, forced.Length > 0 ? "asked for" : "headless");
+        if (headless || forced is "renderer" or "software") return Renderer(renderer, forced.Length > 0 ? "asked for" : "headless", out choice);
 
         var name = SDL_GetRendererName(renderer) ?? "";
         var reason = SoftwareReason(name, GlRenderer);
-        if (reason == null) return Renderer(renderer, "accelerated");
+        if (reason == null) return Renderer(renderer, "accelerated", out choice);
         SDL_DestroyRenderer(renderer);
         renderer = null;
-        return Surface(window, reason);
+        return Surface(window, reason, out choice);
     }
 
-    static IFramePresenter Renderer(SDL_Renderer* renderer, string why)
+    static IFramePresenter Renderer(SDL_Renderer* renderer, string why, out string choice)
     {
         var p = new FramePresenter(renderer);
-        Debug.Log($"Frames are shown through {p.Describe} ({why})");
+        choice = $"Frames are shown through {p.Describe} ({why})";
         return p;
     }
 
-    static IFramePresenter Surface(SDL_Window* window, string why)
+    static IFramePresenter Surface(SDL_Window* window, string why, out string choice)
     {
         // Otherwise SDL may back the window surface with a GL texture of its own, the very cost avoided here.
         SDL_SetHint(SDL_HINT_FRAMEBUFFER_ACCELERATION, "0");
-        var p = new SurfacePresenter(window);
-        Debug.Log($"Frames are shown through the window surface ({why})");
-        return p;
+        choice = $"Frames are shown through the window surface ({why})";
+        return new SurfacePresenter(window);
     }
 
     /// <summary>Why the renderer draws in software, or null when it has hardware behind it.</summary>

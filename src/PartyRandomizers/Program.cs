@@ -12,6 +12,8 @@ public static class Program
     const string Organisation = "PartyRandomizers";
     const string AppName = "PartyRandomizers";
     const long MaxLogBytes = 2 * 1024 * 1024;
+    /// <summary>Exit code of a start refused because another run holds the data folder.</summary>
+    public const int AlreadyRunningExitCode = 3;
 
     public static int Main(string[] args)
     {
@@ -34,6 +36,8 @@ public static class Program
 
     static int RunApp(ProgramOptions options)
     {
+        var marks = new StartupMarks(MainSceneBuilder.SceneName);
+        MainSceneBuilder.PrepareArtwork();
         DesktopHost host;
         try
         {
@@ -46,6 +50,8 @@ public static class Program
                 Headless = options.Headless,
                 Frames = options.Frames,
                 ScreenshotPath = options.Screenshot,
+                LayoutPath = options.DumpLayout,
+                FramePresented = marks.OnFramePresented,
             });
         }
         catch (HostInitException e)
@@ -69,6 +75,17 @@ public static class Program
                 return 2;
             }
 
+            // Before the log is touched: the log and everything else in the folder belong to the run holding it.
+            using var folderLock = DataFolderLock.TryTake(dataDir, out var lockProblem, out var heldByAnother);
+            if (heldByAnother)
+            {
+                Console.Error.WriteLine($"{Title} is already running with the data folder {dataDir}; this one closes. "
+                    + "Switch to the open window, or start with another --data-dir.");
+                return AlreadyRunningExitCode;
+            }
+            // A folder that cannot hold the lock file (read-only) is still used, as far as it can be.
+            if (folderLock == null) Console.Error.WriteLine($"[warn] the data folder {dataDir} cannot be locked for this run: {lockProblem}");
+
             var logPath = Path.Combine(dataDir, "log.txt");
             RotateLog(logPath);
             using var runtime = new Runtime(new RuntimeOptions
@@ -76,12 +93,14 @@ public static class Program
                 PersistentDataPath = dataDir,
                 ResourcesPath = Path.Combine(AppContext.BaseDirectory, "Resources"),
                 Random = options.Seed is int seed ? new SystemRandomSource(seed) : null,
-                Log = new ConsoleFileLog(logPath),
+                Log = new ConsoleFileLog(logPath) { ConsoleMinimum = options.ConsoleLevel },
                 Platform = host.Platform,
             });
             using var watch = new UnhandledWatch(runtime.Log);
             Debug.Log($"{Title} starting; data folder {dataDir}{(options.Seed is int s ? $", seed {s}" : "")}");
+            DataFolderStartup.Prepare(dataDir);
 
+            marks.Watch(runtime);
             AppServices.Current = new AppServices();
             AppScenes.RegisterAll(runtime);
             var scene = ChooseScene(options, runtime.Scenes);
@@ -91,6 +110,14 @@ public static class Program
             {
                 Debug.LogError($"Scene {scene} could not be built: {e}");
                 return 1;
+            }
+            if (options.Screen != null)
+            {
+                var opener = new GameObject("StartScreen");
+                var start = opener.AddComponent<UIControl.Main.StartScreen>();
+                start.Screen = options.Screen;
+                start.MainScene = MainSceneBuilder.SceneName;
+                EngineObject.DontDestroyOnLoad(opener);
             }
             // Leaving the using blocks disposes the runtime (writing pending preferences) before the window closes.
             return host.Run(runtime);
@@ -167,13 +194,17 @@ internal sealed class ProgramOptions
     public bool Headless { get; private set; }
     public int? Frames { get; private set; }
     public string? Screenshot { get; private set; }
+    public string? DumpLayout { get; private set; }
     public int Width { get; private set; } = 540;
     public int Height { get; private set; } = 960;
     public int? Seed { get; private set; }
     public bool Gallery { get; private set; }
     public bool Legacy { get; private set; }
     public string? Scene { get; private set; }
+    public string? Screen { get; private set; }
     public bool Help { get; private set; }
+    /// <summary>The least log level the console shows (log.txt keeps every line).</summary>
+    public LogLevel ConsoleLevel { get; private set; } = LogLevel.Warning;
 
     public const string Usage = """
         Party Randomizers: roulette wheels, party games, a finger chooser, a coin flip and a number generator.
@@ -186,11 +217,17 @@ internal sealed class ProgramOptions
           --headless          run without a window (SDL's offscreen driver), a fixed 1/60 s per frame
           --frames N          stop after N frames (headless default 60; a window runs until closed)
           --screenshot FILE   write the last frame to FILE as PNG (with --headless or --frames)
+          --dump-layout FILE  write every interface element's window rectangle to FILE as JSON
+                              (with the last frame, and on F12 in a window)
           --size WxH          window size (default 540x960)
           --seed N            seed the random source for a reproducible run
           --scene NAME        open the scene NAME first
+          --screen NAME       once the main scene is up, open the screen NAME: games, roulettes, spin, coin,
+                              generator, settings, finger or editor
           --gallery           open the widget and screen gallery
           --legacy            open the older tabbed interface
+          --verbose           show every log line on the console (by default warnings and errors;
+                              log.txt in the data folder keeps every line either way)
           --help              show this text
 
         Commands:
@@ -221,6 +258,7 @@ internal sealed class ProgramOptions
                 case "--headless": options.Headless = true; break;
                 case "--gallery": options.Gallery = true; break;
                 case "--legacy": options.Legacy = true; break;
+                case "--verbose": options.ConsoleLevel = LogLevel.Info; break;
                 case "--data-dir":
                     var dir = Value();
                     if (string.IsNullOrWhiteSpace(dir)) { error = "--data-dir needs a folder."; return false; }
@@ -232,10 +270,21 @@ internal sealed class ProgramOptions
                     if (string.IsNullOrWhiteSpace(file)) { error = "--screenshot needs a file name."; return false; }
                     options.Screenshot = file;
                     break;
+                case "--dump-layout":
+                    var layout = Value();
+                    if (string.IsNullOrWhiteSpace(layout)) { error = "--dump-layout needs a file name."; return false; }
+                    options.DumpLayout = layout;
+                    break;
                 case "--scene":
                     var scene = Value();
                     if (string.IsNullOrWhiteSpace(scene)) { error = "--scene needs a scene name."; return false; }
                     options.Scene = scene;
+                    break;
+                case "--screen":
+                    var screen = Value()?.ToLowerInvariant();
+                    if (screen == null || !UIControl.Main.StartScreen.Names.Contains(screen))
+                    { error = $"--screen needs one of: {string.Join(", ", UIControl.Main.StartScreen.Names)}."; return false; }
+                    options.Screen = screen;
                     break;
                 case "--frames":
                     if (!int.TryParse(Value(), NumberStyles.None, CultureInfo.InvariantCulture, out var frames) || frames < 1)

@@ -2,8 +2,9 @@
 
 Usage: driver.py APP_BINARY DATA_DIR OUT_DIR   (DISPLAY must name a running X server, e.g. Xvfb)
 Prints one "[e2e] PASS name" or "[e2e] FAIL name: why" line per check and ends with "[e2e] N passed, N failed".
-Positions come from the 720 x 1280 canvas layout of the scene builders (src/PartyRandomizers/scenes/), y up,
-scaled to the window.
+What to tap is found by name: the program runs with --dump-layout and writes every interface element's window
+rectangle on F12 (Driver.layout, Driver.find, Driver.tap). The older canvas-point helpers (screen, box, click with a
+720 x 1280 canvas point) still work in the default portrait window.
 """
 import glob
 import json
@@ -64,8 +65,11 @@ def box(b):
 
 
 class Driver:
-    def __init__(self, app, data, out):
+    def __init__(self, app, data, out, size=(WIN_W, WIN_H)):
         self.app, self.data, self.out = app, data, out
+        self.size = size
+        self.layout_path = os.path.join(out, "layout.json")
+        self.last_layout = None
         self.passed = self.failed = 0
         self.proc = None
         self.shots_seen = set()
@@ -85,7 +89,8 @@ class Driver:
     def start(self):
         env = dict(os.environ, LANG="en_US.UTF-8", LC_ALL="en_US.UTF-8", SDL_VIDEODRIVER="x11")
         self.app_out = open(os.path.join(self.out, "app-output.txt"), "w")
-        self.proc = subprocess.Popen([self.app, "--data-dir", self.data, "--size", f"{WIN_W}x{WIN_H}"],
+        self.proc = subprocess.Popen([self.app, "--data-dir", self.data, "--size", f"{self.size[0]}x{self.size[1]}",
+                                      "--dump-layout", self.layout_path],
                                      stdout=self.app_out, stderr=subprocess.STDOUT, env=env)
         with open(os.path.join(self.out, "app.pid"), "w") as f:
             f.write(str(self.proc.pid))  # run.sh ends this process if the driver itself is stopped
@@ -129,9 +134,107 @@ class Driver:
     def xdo(self, *args):
         subprocess.run(["xdotool", *map(str, args)], check=False)
 
+    # ---- the layout: elements by name ----------------------------------------------------------------------------
+    def layout(self):
+        """F12 makes the program write its layout (and a screenshot, dropped here); returns the parsed layout."""
+        before = os.stat(self.layout_path).st_mtime_ns if os.path.exists(self.layout_path) else 0
+        shots = set(glob.glob(os.path.join(self.data, "screenshot-*")))
+        self.xdo("key", "F12")
+        deadline = time.time() + 5
+        while time.time() < deadline:
+            if os.path.exists(self.layout_path) and os.stat(self.layout_path).st_mtime_ns != before:
+                try:
+                    with open(self.layout_path, encoding="utf-8") as f:
+                        self.last_layout = json.load(f)
+                    break
+                except (OSError, ValueError):
+                    pass
+            time.sleep(0.05)
+        # The picture is written after the layout; wait for it, so it cannot be taken for a later shot's.
+        while time.time() < deadline and not (set(glob.glob(os.path.join(self.data, "screenshot-*.png"))) - shots):
+            time.sleep(0.05)
+        time.sleep(0.15)
+        for extra in set(glob.glob(os.path.join(self.data, "screenshot-*"))) - shots:
+            try:
+                os.remove(extra)
+            except OSError:
+                pass
+        return self.last_layout
+
+    def find_all(self, name, text=None, layout=None, visible=True):
+        """Elements whose name (or the end of whose path) is `name`, optionally whose own or a child's text is `text`."""
+        layout = layout or self.layout() or {"elements": []}
+        elements = layout["elements"]
+        found = []
+        for e in elements:
+            if e["name"] != name and not e["path"].endswith("/" + name):
+                continue
+            if visible and not e["visible"]:
+                continue
+            if text is not None:
+                prefix = e["path"] + "/"
+                texts = [e.get("text")] + [c.get("text") for c in elements if c["path"].startswith(prefix)]
+                if text not in texts:
+                    continue
+            found.append(e)
+        return found
+
+    def find(self, name, text=None, layout=None, index=0):
+        """The index-th visible element so named (in drawing order), or None."""
+        found = self.find_all(name, text, layout)
+        return found[index] if len(found) > index else None
+
+    def wait_find(self, name, text=None, seconds=5, index=0):
+        deadline = time.time() + seconds
+        while True:
+            e = self.find(name, text, index=index)
+            if e is not None or time.time() > deadline:
+                return e
+            time.sleep(0.2)
+
+    def tap(self, name, text=None, pause=0.5, index=0, dx=0.0, dy=0.0):
+        """Clicks the middle of the named element (dx, dy: fractions of its size from the middle); False if not found."""
+        e = self.wait_find(name, text, index=index)
+        if e is None:
+            print(f"[e2e] note: no visible element named {name}" + (f" with text {text!r}" if text else ""), flush=True)
+            return False
+        self.mouse_to(e["x"] + e["w"] * (0.5 + dx), e["y"] + e["h"] * (0.5 + dy))
+        self.xdo("click", 1)
+        time.sleep(pause)
+        return True
+
+    def mouse_to(self, x, y):
+        """Moves the pointer to a point of the window (window coordinates, y down)."""
+        self.xdo("mousemove", "--window", self.window, round(x), round(y))
+        time.sleep(0.05)
+
+    def drag_window(self, start, end, steps=8, hold=0.03):
+        """A pointer drag between two window points (y down)."""
+        self.mouse_to(*start)
+        self.xdo("mousedown", 1)
+        time.sleep(0.06)
+        for i in range(1, steps + 1):
+            self.xdo("mousemove", "--window", self.window,
+                     round(start[0] + (end[0] - start[0]) * i / steps), round(start[1] + (end[1] - start[1]) * i / steps))
+            time.sleep(hold)
+        self.xdo("mouseup", 1)
+        time.sleep(0.3)
+
+    def box_of(self, name, text=None, layout=None, index=0):
+        """The named element's window box (left, top, right, bottom), or None."""
+        e = self.find(name, text, layout, index)
+        return None if e is None else (round(e["x"]), round(e["y"]), round(e["x"] + e["w"]), round(e["y"] + e["h"]))
+
+    def differs(self, a, b, window_box, threshold=4.0):
+        """Whether two screenshots differ inside a window box (from box_of); (False, 0) without a box."""
+        if window_box is None or a is None or b is None:
+            return False, 0.0
+        d = png.difference(a.region(*window_box), b.region(*window_box))
+        return d > threshold, d
+
     def move(self, point):
         x, y = screen(point)
-        self.xdo("mousemove", x, y)
+        self.xdo("mousemove", "--window", self.window, x, y)
         time.sleep(0.05)
 
     def click(self, point, pause=0.5):
@@ -147,7 +250,7 @@ class Driver:
             x = start[0] + (end[0] - start[0]) * i / steps
             y = start[1] + (end[1] - start[1]) * i / steps
             sx, sy = screen((x, y))
-            self.xdo("mousemove", sx, sy)
+            self.xdo("mousemove", "--window", self.window, sx, sy)
             time.sleep(hold)
         self.xdo("mouseup", 1)
         time.sleep(0.3)
@@ -221,6 +324,15 @@ class Driver:
                 time.sleep(0.15)  # the host writes the file in one go; give the rename a moment
                 target = os.path.join(self.out, f"{name}.png")
                 shutil.move(path, target)
+                beside = path[:-4] + ".layout.json"
+                if os.path.exists(beside):
+                    moved = os.path.join(self.out, f"{name}.layout.json")
+                    shutil.move(beside, moved)
+                    try:
+                        with open(moved, encoding="utf-8") as f:
+                            self.last_layout = json.load(f)
+                    except (OSError, ValueError):
+                        pass
                 try:
                     return png.read(target)
                 except (ValueError, OSError, EOFError, Exception) as e:  # noqa: BLE001 - a torn file reads as missing
@@ -239,90 +351,79 @@ class Driver:
 
 # ---- the scenario ------------------------------------------------------------------------------------------------
 def not_blank(picture):
-    return picture is not None and png.distinct(picture.region(0, 0, WIN_W, WIN_H, step=7)) > 20
+    return picture is not None and png.distinct(picture.region(0, 0, picture.width, picture.height, step=7)) > 20
 
 
 def scenario(d):
     if not d.check("the program starts in a window and logs its launch", d.start(), "no window or no app_launch line"):
         return
-    d.move((360, 640))
+    d.mouse_to(d.size[0] / 2, d.size[1] / 2)
     first = d.shot("01-privacy-notice")
     d.check("the first frame is not blank", not_blank(first), "too few colours")
+    notice = d.box_of("PrivacyNotice/Card", layout=d.last_layout)
 
     # The privacy notice blocks the app until accepted; accepting is remembered.
-    d.click(ACCEPT_BUTTON)
+    d.tap("AcceptButton")
     ok, value = d.wait_pref("ints", "PrivacyPolicyWasShown", lambda v: v == 1)
     d.check("accepting the privacy notice is stored in prefs.json", ok, f"PrivacyPolicyWasShown = {value}")
     games = d.shot("02-games")
-    d.check("the notice closes (the middle of the screen changes)", d.changed(first, games, (60, 400, 660, 900), 8)[0],
-            "the card is still there")
+    d.check("the notice closes (where its card was changes)", d.differs(first, games, notice, 8)[0], "the card is still there")
+    header = d.box_of("Header", layout=d.last_layout)
 
     # Every bottom-bar tab shows its own header.
     shots = {"Games": games}
     for i, tab in enumerate(("Roulette", "Coin", "Games")):
-        d.click(TABS[tab], pause=0.8)
+        d.tap(tab + "Tab", pause=0.8)
         shots[tab if tab != "Games" else "Games2"] = d.shot(f"03-tab-{i + 1}-{tab.lower()}")
-    differs = d.changed(shots["Games"], shots["Roulette"], HEADER_BOX)[0] and d.changed(shots["Roulette"], shots["Coin"], HEADER_BOX)[0]
+    differs = d.differs(shots["Games"], shots["Roulette"], header)[0] and d.differs(shots["Roulette"], shots["Coin"], header)[0]
     d.check("the header changes from tab to tab", differs, "header region equal between tabs")
-    d.check("the Games tab comes back as it was", not d.changed(shots["Games"], shots["Games2"], HEADER_BOX)[0], "header differs")
+    d.check("the Games tab comes back as it was", not d.differs(shots["Games"], shots["Games2"], header)[0], "header differs")
     d.check("opening the coin tab is reported (coin_open)", d.wait_event("coin_open") is not None, str(d.events()))
 
     # Settings: the language switches to Russian and is stored.
     before_lang = d.prefs().get("strings", {}).get("Language")
-    d.click(SETTINGS_BUTTON, pause=0.8)
+    d.tap("SettingsButton", pause=0.8)
     d.check("the settings button is reported (button_Settings)", d.wait_event("button_Settings") is not None, str(d.events()))
     settings = d.shot("04-settings")
-    d.click(LANGUAGE_ROW, pause=0.8)
+    settings_area = d.box_of("SettingsScreen", layout=d.last_layout)
+    d.tap("LanguageRow", pause=0.8)
     d.shot("05-settings-languages")
     # The program starts in the system's language (English here, LANG=en_US); the switch goes to the other one.
     target = "English" if before_lang == "Русский" else "Русский"
-    d.click(LANGUAGE_LIST_FIRST, pause=0.8)
-    if d.prefs().get("strings", {}).get("Language") != target:
-        d.click(LANGUAGE_ROW, pause=0.8)
-        d.click(LANGUAGE_LIST_SECOND, pause=0.8)
+    d.tap("LanguageButton", text=target, pause=0.8)
     ok, value = d.wait_pref("strings", "Language", lambda v: v == target)
     d.check(f"the language switches to {target} and is stored in prefs.json", ok, f"Language was {before_lang}, now {value}")
     russian = d.shot("06-settings-russian")
-    d.check("the settings header is redrawn in the new language", d.changed(settings, russian, HEADER_BOX)[0], "header equal")
+    d.check("the settings header is redrawn in the new language", d.differs(settings, russian, header)[0], "header equal")
     d.key("Escape", pause=0.8)
     back = d.shot("07-back-from-settings")
-    d.check("Escape leaves the settings", d.changed(russian, back, (0, 150, 720, 1148), 6)[0], "screen unchanged")
+    d.check("Escape leaves the settings", d.differs(russian, back, settings_area, 6)[0], "screen unchanged")
 
     # A catalogue roulette: open, spin with Space, wait for the result.
-    d.click(TABS["Roulette"], pause=0.8)
-    d.click(FIRST_LIST_ITEM, pause=1.0)
+    d.tap("RouletteTab", pause=0.8)
+    d.tap("RouletteItem", pause=1.0)
     opened = d.wait_event("start_roulette_", prefix=True)
     d.check("a catalogue roulette opens (start_roulette_...)", opened is not None, str(d.events()))
     ok, current = d.wait_pref("strings", "CurrentRoulette", lambda v: bool(v))
     d.check("the open roulette is remembered (CurrentRoulette)", ok, f"CurrentRoulette = {current}")
-    idle = d.shot("08-spin-before")
-    d.key("space", pause=0.35)
-    spinning = d.shot("09-spin-turning")
-    rolled = d.wait_event("roll_", prefix=True)
-    d.check("Space spins the wheel (roll_...)", rolled is not None, str(d.events()))
-    d.check("the wheel turns on the screen", d.changed(idle, spinning, WHEEL_BOX)[0], "wheel region unchanged")
-    result, stopped, prev = None, False, spinning
-    deadline = time.time() + 20
-    while time.time() < deadline and not stopped:
-        time.sleep(0.8)
-        result = d.shot("10-spin-result")
-        stopped = result is not None and not d.changed(prev, result, WHEEL_BOX, 1.0)[0]
-        prev = result
-    d.check("the wheel comes to rest within 20 s", stopped, "still turning")
-    d.check("the result is shown under the wheel", d.changed(idle, result, RESULT_BOX)[0], "result card unchanged")
+    spin_and_check_result(d, "08")
+    wheel_features(d)
     d.key("Escape", pause=0.8)
 
     # The editor: a new roulette with two options, saved to the user roulettes file.
     before_list = d.shot("10b-list-before-editing")
-    d.click(CREATE_BUTTON, pause=0.8)
+    first_item = d.box_of("RouletteList/Content", layout=d.last_layout)
+    if first_item:
+        first_item = (first_item[0], first_item[1], first_item[2], first_item[1] + round(d.size[1] * 0.09))
+    d.tap("CreateButton", pause=0.8)
     d.check("the editor opens (create_roulette)", d.wait_event("create_roulette") is not None, str(d.events()))
-    d.click(EDITOR_NAME)
+    d.tap("NameField")
     d.type("E2E party")
     for i, text in enumerate(("Alpha", "Beta")):
-        d.click(EDITOR_ROW[i])
+        d.tap("VariantRow/Text", index=i)
         d.type(text)
     d.shot("11-editor-filled")
-    d.click(EDITOR_SAVE, pause=1.0)
+    d.tap("SaveButton", pause=1.0)
     saved = None
     deadline = time.time() + 5
     while time.time() < deadline and saved is None:
@@ -337,55 +438,64 @@ def scenario(d):
     d.check("the new roulette is saved in Data/userroulette.json", saved is not None, "no file or no name in it")
     d.check("its options are saved with it", saved is not None and "Alpha" in saved and "Beta" in saved, (saved or "")[:300])
     listed = d.shot("12-after-save")
-    d.check("the list shows the new roulette first", d.changed(before_list, listed, ITEM_BOX)[0], "first list item unchanged")
-    d.click(FIRST_LIST_ITEM, pause=1.0)
+    d.check("the list shows the new roulette first", d.differs(before_list, listed, first_item)[0], "first list item unchanged")
+    own = d.find("UserRouletteItem", text="E2E party", layout=d.last_layout)
+    d.check("the new roulette is listed by its name", own is not None, "no list item with its name")
+    d.tap("Name", text="E2E party", pause=1.0)
     ok, current = d.wait_pref("strings", "CurrentRoulette", lambda v: v == "E2E party")
     d.check("the new roulette opens from the list", ok, f"CurrentRoulette = {current}")
     d.shot("12b-own-roulette")
     d.key("Escape", pause=0.8)
 
     # The coin: a vertical drag throws it; a side's counter goes up.
-    d.click(TABS["Coin"], pause=0.8)
+    d.tap("CoinTab", pause=0.8)
     coin_before = d.shot("13-coin-before")
-    d.drag(COIN, (COIN[0], COIN[1] + 420))
+    area = d.find("CoinScreen", layout=d.last_layout)
+    counters = d.box_of("Counters", layout=d.last_layout)
+    x, y = area["x"] + area["w"] / 2, area["y"] + area["h"] * 0.75
+    d.drag_window((x, y), (x, y - area["h"] * 0.45))
     d.check("the swipe throws the coin (coin_play)", d.wait_event("coin_play") is not None, str(d.events()))
     flying = d.shot("14-coin-flying")
-    d.check("the coin moves on the screen", d.changed(coin_before, flying, (160, 200, 560, 1000))[0], "no change")
+    stage = (round(area["x"]), round(area["y"]), round(area["x"] + area["w"]), round(area["y"] + area["h"]))
+    d.check("the coin moves on the screen", d.differs(coin_before, flying, stage, 1.0)[0], "no change")
     ok, _ = d.wait_pref("ints", "EagleValue", lambda v: v >= 1, seconds=8)
     ok2, _ = d.wait_pref("ints", "ReshkaValue", lambda v: v >= 1, seconds=1) if not ok else (True, None)
     d.check("a coin side's counter is stored (EagleValue/ReshkaValue)", ok or ok2, json.dumps(d.prefs().get("ints", {})))
     landed = d.shot("15-coin-landed")
-    d.check("the counters on the screen change", d.changed(coin_before, landed, COUNTERS_BOX, 1.0)[0], "counters unchanged")
+    d.check("the counters on the screen change", d.differs(coin_before, landed, counters, 1.0)[0], "counters unchanged")
 
     # The generator: 1..6.
-    d.click(SWITCH_PILL, pause=0.8)
+    d.tap("CoinGeneratorSwitch", pause=0.8, dx=-0.2)
     generator = d.shot("16-generator")
-    d.check("the switch shows the generator", d.changed(landed, generator, (0, 150, 720, 1148), 6)[0], "screen unchanged")
-    for field, value in ((GENERATOR_FROM, "1"), (GENERATOR_TO, "6")):
-        d.click(field)
+    d.check("the switch shows the generator", d.differs(landed, generator, stage, 6)[0], "screen unchanged")
+    for field, value in (("MinValue", "1"), ("MaxValue", "6")):
+        d.tap(field)
         d.key("ctrl+a", pause=0.1)
         for _ in range(12):
             d.xdo("key", "BackSpace")
         d.type(value)
         d.key("Return")
-    d.click((360, 560), pause=0.3)  # away from the fields, so Space and the button reach the generator
-    typed = d.shot("17-generator-range")
-    d.click(GENERATOR_START, pause=2.5)
+    d.tap("ResultStage", pause=0.3)  # away from the fields, so Space and the button reach the generator
+    d.shot("17-generator-range")
+    d.tap("StartButton", pause=3.8)  # the digits scramble for 3 s
     d.check("the generator draws (randomizer_play)", d.wait_event("randomizer_play") is not None, str(d.events()))
     drawn = d.shot("18-generator-result")
-    d.check("a number is shown", d.changed(typed, drawn, GEN_RESULT_BOX)[0], "result region unchanged")
+    shown = d.find("ResultText", layout=d.last_layout)
+    number = (shown or {}).get("text", "")
+    d.check("the number shown lies in 1..6", number.isdigit() and 1 <= int(number) <= 6, f"shows {number!r}")
 
     # The finger chooser: two held keys are two fingers; Start runs the pick.
-    d.click(TABS["Games"], pause=0.8)
-    d.click(FINGER_CARD, pause=1.0)
+    d.tap("GamesTab", pause=0.8)
+    d.tap("FingerChooserCard", pause=1.0)
     d.check("the finger chooser opens (finger_open)", d.wait_event("finger_open") is not None, str(d.events()))
     empty = d.shot("19-fingers-empty")
+    finger_area = d.box_of("FingerArea", layout=d.last_layout)
     d.xdo("keydown", "q")
     time.sleep(0.15)
     d.xdo("keydown", "p")
     time.sleep(0.8)
     held = d.shot("20-fingers-held")
-    d.check("two held keys show as fingers", d.changed(empty, held, FINGER_AREA_BOX)[0], "finger area unchanged")
+    d.check("two held keys show as fingers", d.differs(empty, held, finger_area)[0], "finger area unchanged")
     d.xdo("key", "space")
     played = d.wait_event("finger_play", seconds=4)
     d.check("Start with two fingers runs the pick (finger_play)", played is not None, str(d.events()))
@@ -411,7 +521,89 @@ def scenario(d):
     d.shot("22-push-opened")
     still_window(d)
 
-    # The run ends cleanly and the log holds no error.
+    finish(d)
+
+
+def spin_and_check_result(d, tag, during=None):
+    """On the spin screen: Space spins, the wheel turns, comes to rest and the result shows. `during` runs mid-spin."""
+    idle = d.shot(f"{tag}-spin-before")
+    wheel = d.box_of("WheelArea", layout=d.last_layout)
+    d.key("space", pause=0.35)
+    spinning = d.shot(f"{tag}-spin-turning")
+    rolled = d.wait_event("roll_", prefix=True)
+    d.check("Space spins the wheel (roll_...)", rolled is not None, str(d.events()))
+    d.check("the wheel turns on the screen", d.differs(idle, spinning, wheel)[0], "wheel region unchanged")
+    if during is not None:
+        during()
+        idle = d.shot(f"{tag}-spin-after-change")
+        spinning = idle
+    result, stopped, prev = None, False, spinning
+    deadline = time.time() + 20
+    while time.time() < deadline and not stopped:
+        time.sleep(0.8)
+        result = d.shot(f"{tag}-spin-result")
+        box = d.box_of("WheelArea", layout=d.last_layout)
+        stopped = result is not None and prev is not None and result.width == prev.width and not d.differs(prev, result, box, 1.0)[0]
+        prev = result
+    d.check("the wheel comes to rest within 20 s", stopped, "still turning")
+    shown = d.find("ResultCard/Result", layout=d.last_layout)
+    d.check("the result is shown beside the wheel", shown is not None and bool(shown.get("text")), f"result element {shown}")
+    return shown
+
+
+def read_json(path):
+    try:
+        with open(path, encoding="utf-8") as f:
+            return json.load(f)
+    except (OSError, ValueError):
+        return None
+
+
+def wait_json(path, predicate, seconds=5):
+    deadline = time.time() + seconds
+    value = read_json(path)
+    while time.time() < deadline and not (value is not None and predicate(value)):
+        time.sleep(0.1)
+        value = read_json(path)
+    return value is not None and predicate(value), value
+
+
+def wheel_features(d):
+    """On the spin screen: an elimination round takes a result off the wheel; the history lists the results."""
+    rounds_path = os.path.join(d.data, "Data", "rounds.json")
+    history_path = os.path.join(d.data, "Data", "history.json")
+    on = lambda v: any(r.get("On") for r in v.get("Rounds", []))
+    kept = lambda v: sum(len(r.get("Results", [])) for r in v.get("Roulettes", []))
+    # The wheel looks still a little before its spin ends; the kept result says it has.
+    ok, value = wait_json(history_path, lambda v: kept(v) >= 1, seconds=5)
+    d.check("the result is kept in Data/history.json", ok, json.dumps(value)[:300])
+    before = d.shot("10c-before-elimination")
+    wheel = d.box_of("WheelArea", layout=d.last_layout)
+    d.tap("EliminationSwitch", pause=0.5)
+    ok, value = wait_json(rounds_path, on)
+    d.check("the elimination switch starts a round (Data/rounds.json)", ok, json.dumps(value)[:300])
+    d.key("space", pause=0.3)
+    ok, value = wait_json(rounds_path, lambda v: any(len(r.get("Out", [])) == 1 for r in v.get("Rounds", [])), seconds=12)
+    d.check("the round's result is out of the round", ok, json.dumps(value)[:300])
+    time.sleep(2)
+    dropped = d.shot("10d-after-elimination")
+    d.check("the wheel is drawn again without it", d.differs(before, dropped, wheel)[0], "wheel region unchanged")
+    d.tap("HistoryButton", pause=0.8)
+    d.shot("10e-history")
+    d.check("the history button opens the list", d.find("HistoryOverlay", layout=d.last_layout) is not None, "no history list on show")
+    ok, value = wait_json(history_path, lambda v: kept(v) >= 2)
+    d.check("both results are kept in Data/history.json", ok, json.dumps(value)[:300])
+    d.key("Escape", pause=0.8)
+    d.shot("10f-history-closed")
+    d.check("Escape closes the list and stays on the spin screen",
+            d.find("HistoryOverlay", layout=d.last_layout) is None and d.find("SpinButton", layout=d.last_layout) is not None, "list still shown or screen left")
+    d.tap("EliminationSwitch", pause=0.5)
+    ok, value = wait_json(rounds_path, lambda v: not on(v))
+    d.check("switching it off ends the round", ok, json.dumps(value)[:300])
+
+
+def finish(d):
+    """The run ends cleanly and the log holds no error."""
     code = d.stop()
     d.check("SIGTERM ends the program cleanly (exit code 0)", code == 0, f"exit code {code}")
     log = d.log_text()

@@ -7,11 +7,13 @@ static class Icons
 {
     const int Size = 128;
 
-    public static byte[] Render(Icon icon)
+    /// <summary>The icon as PNG, <paramref name="pixels"/> wide and high (the symbols are drawn on 128 units, scaled).</summary>
+    public static byte[] Render(Icon icon, int pixels = Size)
     {
-        using var surface = SKSurface.Create(new SKImageInfo(Size, Size, SKColorType.Rgba8888, SKAlphaType.Premul));
+        using var surface = SKSurface.Create(new SKImageInfo(pixels, pixels, SKColorType.Rgba8888, SKAlphaType.Premul));
         var c = surface.Canvas;
         c.Clear(SKColors.Transparent);
+        c.Scale(pixels / (float)Size);
         var card = new SKRoundRect(new SKRect(4, 4, Size - 4, Size - 4), 28, 28);
         using (var bg = new SKPaint { IsAntialias = true })
         {

@@ -1,9 +1,18 @@
 using SkiaSharp;
 
 // Draws one 128 x 128 PNG per icon key: a rounded square with a two-colour gradient and a white vector symbol.
+// --sheet FILE: all of them on one picture; --app-icon FILE [SIZE]: the app's icon for a desktop entry (256 px).
 if (args.Length == 2 && args[0] == "--sheet")
 {
     File.WriteAllBytes(args[1], Icons.Sheet());
+    return 0;
+}
+if (args.Length is 2 or 3 && args[0] == "--app-icon")
+{
+    // The desktop entry's icon: the app's own icon (icon_0) at a launcher's size.
+    var pixels = args.Length == 3 ? int.Parse(args[2], System.Globalization.CultureInfo.InvariantCulture) : 256;
+    File.WriteAllBytes(args[1], Icons.Render(Icons.All.First(i => i.Key == "icon_0"), pixels));
+    Console.WriteLine($"{args[1]} ({pixels} x {pixels})");
     return 0;
 }
 var output = args.Length > 0 ? args[0] : Path.Combine(FindRepoRoot(), "src", "PartyRandomizers", "Resources", "Images");

@@ -1,4 +1,5 @@
 using System.Collections;
+using System.Diagnostics.CodeAnalysis;
 using System.Reflection;
 
 namespace Engine;
@@ -9,11 +10,21 @@ public sealed class NotClonedAttribute : Attribute { }
 
 /// <summary>
 /// Deep copy of an object tree. Fields that point into the copied tree are remapped to the copies;
-/// lists, arrays, dictionaries and hash sets are new containers; other references (sprites, fonts, shared data) are shared.
+/// arrays are new arrays; lists, dictionaries and hash sets are filled into the copy's own containers (the ones its
+/// constructor made, so their comparers stay); other references (sprites, fonts, shared data) are shared.
 /// Delegates bound to a component of the tree are rebound to its copy.
 /// </summary>
+/// <remarks>
+/// Only the members <see cref="Component"/>'s annotation keeps are reached by reflection, so it works unchanged in
+/// a trimmed native build. A container the copy's constructor did not make cannot be made here without knowing its
+/// type at compile time: that field is shared with the template and a warning says which.
+/// </remarks>
 internal static class Cloner
 {
+    public const DynamicallyAccessedMemberTypes ComponentMembers =
+        DynamicallyAccessedMemberTypes.PublicParameterlessConstructor | DynamicallyAccessedMemberTypes.NonPublicConstructors
+        | DynamicallyAccessedMemberTypes.PublicFields | DynamicallyAccessedMemberTypes.NonPublicFields;
+
     static readonly Dictionary<Type, FieldInfo[]> FieldCache = new();
 
     public static T Instantiate<T>(T template, Transform? parent) where T : EngineObject
@@ -70,7 +81,9 @@ internal static class Cloner
         }
     }
 
-    static FieldInfo[] Fields(Type t)
+    [UnconditionalSuppressMessage("Trimming", "IL2075",
+        Justification = "Every type walked here derives from Component, whose annotation keeps the fields of each type derived from it.")]
+    static FieldInfo[] Fields([DynamicallyAccessedMembers(ComponentMembers)] Type t)
     {
         lock (FieldCache)
         {
@@ -89,12 +102,45 @@ internal static class Cloner
     {
         foreach (var f in Fields(src.GetType()))
         {
-            if (f.IsInitOnly && f.FieldType.IsValueType) { f.SetValue(dst, f.GetValue(src)); continue; }
-            f.SetValue(dst, CloneValue(f.GetValue(src), map));
+            var value = f.GetValue(src);
+            if (f.IsInitOnly && f.FieldType.IsValueType) { f.SetValue(dst, value); continue; }
+            if (IsContainer(value))
+            {
+                var own = f.GetValue(dst);
+                if (own != null && !ReferenceEquals(own, value) && own.GetType() == value!.GetType() && Refill(own, value, map)) continue;
+                Debug.LogWarning($"Instantiate: {src.GetType().Name}.{f.Name} has no container of its own in the copy; it is shared with the template");
+                f.SetValue(dst, value);
+                continue;
+            }
+            f.SetValue(dst, CloneValue(value, map));
         }
         dst.Name = src.Name;
         if (src is Behaviour sb && dst is Behaviour db) db.Enabled = sb.Enabled;
     }
+
+    static bool IsContainer(object? value)
+        => value is IList and not Array || value is IDictionary || IsGenericSet(value);
+
+    /// <summary>Empties the copy's container and fills it with the template's entries, remapped.</summary>
+    static bool Refill(object own, object source, Dictionary<object, object> map)
+    {
+        switch (own)
+        {
+            case IList list when !list.IsFixedSize && !list.IsReadOnly:
+                list.Clear();
+                foreach (var item in (IList)source) list.Add(CloneValue(item, map));
+                return true;
+            case IDictionary dict when !dict.IsFixedSize && !dict.IsReadOnly:
+                dict.Clear();
+                foreach (DictionaryEntry e in (IDictionary)source) dict[CloneValue(e.Key, map)!] = CloneValue(e.Value, map);
+                return true;
+            default:
+                return SetCopier.Refill(own, (IEnumerable)source, v => CloneValue(v, map));
+        }
+    }
+
+    static bool IsGenericSet(object? value)
+        => value != null && value.GetType() is { IsGenericType: true } t && t.GetGenericTypeDefinition() == typeof(HashSet<>);
 
     internal static object? CloneValue(object? value, Dictionary<object, object> map)
     {
@@ -107,37 +153,14 @@ internal static class Cloner
             case ICloneableForInstantiate c: return c.CloneForInstantiate(v => CloneValue(v, map));
             case Array arr:
                 {
-                    var copy = Array.CreateInstance(arr.GetType().GetElementType()!, arr.Length);
+                    // Same element type without naming it: a shallow copy, then each element remapped.
+                    var copy = (Array)arr.Clone();
                     for (var i = 0; i < arr.Length; i++) copy.SetValue(CloneValue(arr.GetValue(i), map), i);
-                    return copy;
-                }
-            case IList list when value.GetType().IsGenericType && value.GetType().GetGenericTypeDefinition() == typeof(List<>):
-                {
-                    var copy = (IList)Activator.CreateInstance(value.GetType(), list.Count)!;
-                    foreach (var item in list) copy.Add(CloneValue(item, map));
-                    return copy;
-                }
-            case IDictionary dict when IsGeneric(value, typeof(Dictionary<,>)):
-                {
-                    var comparer = value.GetType().GetProperty("Comparer")!.GetValue(value);
-                    var copy = (IDictionary)Activator.CreateInstance(value.GetType(), comparer)!;
-                    foreach (DictionaryEntry e in dict) copy[CloneValue(e.Key, map)!] = CloneValue(e.Value, map);
-                    return copy;
-                }
-            case IEnumerable set when IsGeneric(value, typeof(HashSet<>)):
-                {
-                    var type = value.GetType();
-                    var copy = Activator.CreateInstance(type, type.GetProperty("Comparer")!.GetValue(value))!;
-                    var add = type.GetMethod("Add")!;
-                    foreach (var item in set) add.Invoke(copy, new[] { CloneValue(item, map) });
                     return copy;
                 }
             default: return value;
         }
     }
-
-    static bool IsGeneric(object value, Type definition)
-        => value.GetType().IsGenericType && value.GetType().GetGenericTypeDefinition() == definition;
 
     static Delegate? RebindDelegate(Delegate d, Dictionary<object, object> map)
     {

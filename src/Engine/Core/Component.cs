@@ -1,8 +1,14 @@
 using System.Collections;
+using System.Diagnostics.CodeAnalysis;
 
 namespace Engine;
 
 /// <summary>A piece of behaviour or data attached to a <see cref="GameObject"/>.</summary>
+/// <remarks>
+/// The annotation keeps, on every component type, what instantiation copies (constructors, fields) and the
+/// Update/LateUpdate lookup reads (methods), so both work in a trimmed native build.
+/// </remarks>
+[DynamicallyAccessedMembers(Cloner.ComponentMembers | UpdateFlags.Methods)]
 public abstract class Component : EngineObject
 {
     GameObject? _gameObject;

@@ -10,15 +10,30 @@ public interface ILogSink
 /// <summary>Writes to the console and, when given a path, appends to a log file.</summary>
 public sealed class ConsoleFileLog : ILogSink, IDisposable
 {
-    readonly StreamWriter? _file;
+    StreamWriter? _file;
+    readonly object _gate = new();
+    readonly TextWriter? _out, _err;
     public bool Console { get; set; } = true;
+    /// <summary>The least level the console shows; the file keeps every line.</summary>
+    public LogLevel ConsoleMinimum { get; set; } = LogLevel.Info;
 
-    public ConsoleFileLog(string? filePath)
+    public ConsoleFileLog(string? filePath) : this(filePath, null, null) { }
+
+    /// <param name="stdout">Where console lines go (the process's standard output when null); errors go to <paramref name="stderr"/>.</param>
+    public ConsoleFileLog(string? filePath, TextWriter? stdout, TextWriter? stderr)
     {
+        _out = stdout;
+        _err = stderr;
         if (filePath == null) return;
         try
         {
             Directory.CreateDirectory(Path.GetDirectoryName(Path.GetFullPath(filePath))!);
+            // Opening a named pipe for writing waits for a reader: the program would never start.
+            if (StoredFile.IsNotAFile(filePath, out var what))
+            {
+                System.Console.Error.WriteLine($"[log] {filePath} is {what}, not a file; logging to the console only");
+                return;
+            }
             _file = new StreamWriter(new FileStream(filePath, FileMode.Append, FileAccess.Write, FileShare.ReadWrite)) { AutoFlush = true };
         }
         catch (Exception e)
@@ -27,20 +42,61 @@ public sealed class ConsoleFileLog : ILogSink, IDisposable
         }
     }
 
+    /// <summary>A log over a stream the caller made (tests give it one that fails).</summary>
+    public static ConsoleFileLog Over(Stream stream) => new((string?)null) { _file = new StreamWriter(stream) { AutoFlush = true } };
+
+    /// <summary>False once a write to the file failed: the rest of the run logs to the console only.</summary>
+    public bool FileWorks { get { lock (_gate) return _file != null; } }
+
     public void Write(LogLevel level, string message)
     {
         var line = level switch { LogLevel.Warning => "[warn] " + message, LogLevel.Error => "[error] " + message, _ => message };
-        if (Console) (level == LogLevel.Error ? System.Console.Error : System.Console.Out).WriteLine(line);
-        if (_file == null) return;
+        if (Console && level >= ConsoleMinimum)
+            (level == LogLevel.Error ? _err ?? System.Console.Error : _out ?? System.Console.Out).WriteLine(line);
         // Platform services may log from their own threads.
-        lock (_file)
+        lock (_gate)
         {
+            if (_file == null) return;
             try { _file.WriteLine($"{DateTime.Now:yyyy-MM-dd HH:mm:ss.fff} {line}"); }
-            catch (Exception e) { System.Console.Error.WriteLine($"[log] write failed: {e.Message}"); }
+            catch (Exception e) when (e is IOException or ObjectDisposedException or NotSupportedException)
+            {
+                // A full disk: said once, and the file is given up rather than failing on every line (and at exit).
+                System.Console.Error.WriteLine($"[log] writing the log file failed, logging to the console only from now: {e.Message}");
+                Abandon();
+            }
         }
     }
 
-    public void Dispose() { if (_file != null) lock (_file) _file.Dispose(); }
+    // What is still buffered cannot be written; dropping it keeps the final flush from failing again.
+    void Abandon()
+    {
+        var file = _file;
+        _file = null;
+        if (file == null) return;
+        try { file.BaseStream.Dispose(); }
+        catch (Exception e) when (e is IOException or ObjectDisposedException or NotSupportedException)
+        {
+            System.Console.Error.WriteLine($"[log] closing the log file failed: {e.Message}");
+        }
+    }
+
+    public void Dispose()
+    {
+        lock (_gate)
+        {
+            if (_file == null) return;
+            try
+            {
+                _file.Dispose();
+                _file = null;
+            }
+            catch (Exception e) when (e is IOException or ObjectDisposedException or NotSupportedException)
+            {
+                System.Console.Error.WriteLine($"[log] the last lines of the log could not be written: {e.Message}");
+                Abandon();
+            }
+        }
+    }
 }
 
 /// <summary>Keeps every line in memory; tests read it.</summary>

@@ -26,5 +26,6 @@ public sealed partial class Runtime
         RenderPasses.Add(new World.WorldRenderPass());
         RenderPasses.Add(new UI.CanvasRenderPass());
         RenderPasses.Add(new World.WorldRenderPass(overlay: true));
+        RenderPasses.Add(new UI.FocusRingPass());
     }
 }

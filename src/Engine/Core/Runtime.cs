@@ -244,7 +244,10 @@ internal static class UpdateFlags
 {
     static readonly Dictionary<Type, int> Cache = new();
 
-    public static int Of(Type t)
+    public const System.Diagnostics.CodeAnalysis.DynamicallyAccessedMemberTypes Methods
+        = System.Diagnostics.CodeAnalysis.DynamicallyAccessedMemberTypes.PublicMethods | System.Diagnostics.CodeAnalysis.DynamicallyAccessedMemberTypes.NonPublicMethods;
+
+    public static int Of([System.Diagnostics.CodeAnalysis.DynamicallyAccessedMembers(Methods)] Type t)
     {
         lock (Cache)
         {

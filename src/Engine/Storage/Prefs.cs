@@ -14,9 +14,15 @@ public sealed class PreferencesStore
     readonly Dictionary<string, string> _strings = new(StringComparer.Ordinal);
     bool _dirty;
     bool _flushBlocked;
+    // The file on disk could not be read and could not be moved aside: writing would destroy it.
+    bool _savesSuspended;
+    bool _suspensionLogged;
+    string? _lastSaveError;
 
     public string FilePath => _path;
     public bool IsDirty => _dirty;
+    /// <summary>True when the stored file could not be read nor set aside: nothing is written over it this run.</summary>
+    public bool SavesSuspended => _savesSuspended;
 
     public PreferencesStore(string path)
     {
@@ -26,14 +32,15 @@ public sealed class PreferencesStore
 
     void Load()
     {
-        if (!File.Exists(_path)) return;
-        string text;
-        try { text = File.ReadAllText(_path); }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        var read = StoredFile.ReadText(_path);
+        if (read.IsMissing) return;
+        if (!read.Ok)
         {
-            Debug.LogError($"Preferences file {_path} could not be read, starting with defaults: {e.Message}");
+            // Never written over: set aside when it can be moved, else left alone for the whole run.
+            _savesSuspended = !StoredFile.Protect(_path, "Preferences file", read.Problem + ", starting with defaults", Stamp(), ".bad");
             return;
         }
+        var text = read.Text!;
         try
         {
             var root = JsonNode.Parse(text) as JsonObject;
@@ -69,16 +76,16 @@ public sealed class PreferencesStore
     // The bad file is kept for a person to look at, and out of the way so the next start does not trip on it again.
     void MoveAside()
     {
-        try
+        var aside = StoredFile.SetAside(_path, Stamp(), ".bad", out var problem);
+        if (aside != null) Debug.LogWarning($"Unreadable preferences kept as {aside}");
+        else
         {
-            var stamp = DateTime.UtcNow.ToString("yyyyMMddHHmmss", System.Globalization.CultureInfo.InvariantCulture);
-            var aside = $"{_path}.{stamp}.bad";
-            for (var i = 1; File.Exists(aside); i++) aside = $"{_path}.{stamp}-{i}.bad";
-            File.Move(_path, aside);
-            Debug.LogWarning($"Unreadable preferences kept as {aside}");
+            _savesSuspended = true;
+            Debug.LogError($"Could not move the bad preferences file aside ({problem}); preferences are not saved this run");
         }
-        catch (Exception e) { Debug.LogError($"Could not move the bad preferences file aside: {e.Message}"); }
     }
+
+    static string Stamp() => StoredFile.Stamp(DateTime.UtcNow);
 
     public int GetInt(string key, int defaultValue = 0) => _ints.TryGetValue(key, out var v) ? v : defaultValue;
     public string GetString(string key, string defaultValue = "") => _strings.TryGetValue(key, out var v) ? v : defaultValue;
@@ -107,6 +114,13 @@ public sealed class PreferencesStore
     /// <summary>Writes the file now (temporary file, then rename).</summary>
     public void Save()
     {
+        if (_savesSuspended)
+        {
+            if (!_suspensionLogged) Debug.LogWarning($"Preferences are kept in memory only: {_path} is left as it is");
+            _suspensionLogged = true;
+            _dirty = false;
+            return;
+        }
         var root = new JsonObject
         {
             ["ints"] = new JsonObject(_ints.OrderBy(p => p.Key, StringComparer.Ordinal).Select(p => KeyValuePair.Create(p.Key, (JsonNode?)p.Value))),
@@ -117,10 +131,13 @@ public sealed class PreferencesStore
             AtomicFile.WriteAllText(_path, root.ToJsonString(Indented));
             _dirty = false;
             _flushBlocked = false;
+            _lastSaveError = null;
         }
         catch (Exception e)
         {
-            Debug.LogError($"Preferences save failed: {e.Message}");
+            // A full disk fails every save the same way: said once, and the values stay in memory.
+            if (e.Message != _lastSaveError) Debug.LogError($"Preferences save failed: {e.Message}");
+            _lastSaveError = e.Message;
             _flushBlocked = true;
         }
     }

@@ -52,6 +52,7 @@ public sealed partial class EventSystem
         foreach (var id in _endedFingers) _fingers.Remove(id);
         _endedFingers.Clear();
 
+        ProcessFocus(input);
         ProcessKeyboard(input);
     }
 

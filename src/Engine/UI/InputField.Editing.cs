@@ -163,7 +163,13 @@ public partial class InputField
         string? clip = null;
         try { clip = Runtime.Current?.Platform.GetClipboardText(); }
         catch (Exception e) { Debug.LogError($"Reading the clipboard failed: {e.Message}"); }
-        if (!string.IsNullOrEmpty(clip)) Insert(clip);
+        if (string.IsNullOrEmpty(clip)) return;
+        if (PasteHandler != null)
+        {
+            try { if (PasteHandler(clip)) return; }
+            catch (Exception e) { Debug.LogError($"Paste handler failed: {e}"); return; }
+        }
+        Insert(clip);
     }
 
     /// <summary>Replaces the selection with what of the text the content type and limit accept.</summary>

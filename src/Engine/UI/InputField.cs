@@ -59,6 +59,8 @@ public partial class InputField : Selectable, IBeginDragHandler, IDragHandler, I
     /// <summary>Caret blinks per second.</summary>
     public float CaretBlinkRate { get; set; } = 1.1f;
     public UiEvent<string> OnValueChanged { get; private set; } = new();
+    /// <summary>Offered the clipboard's text on Ctrl+V before it is inserted; true when it took the text itself.</summary>
+    public Func<string, bool>? PasteHandler { get; set; }
     public UiEvent<string> OnEndEdit { get; private set; } = new();
     public UiEvent<string> OnSelect { get; private set; } = new();
 

@@ -4,6 +4,8 @@ namespace Engine.UI;
 public abstract class Selectable : Behaviour, IPointerEnterHandler, IPointerExitHandler, IPointerDownHandler, IPointerUpHandler, IPressCancelHandler
 {
     public bool Interactable { get; set; } = true;
+    /// <summary>Whether Tab and the arrow keys stop on it (off for a backdrop that only catches clicks).</summary>
+    public bool Focusable { get; set; } = true;
     public Graphic? TargetGraphic { get; set; }
     public Color NormalColor { get; set; } = Color.White;
     public Color HighlightedColor { get; set; } = new(0.92f, 0.92f, 0.95f, 1f);

@@ -28,10 +28,22 @@ namespace Localization
             var stored = Prefs.GetString(PrefKey, "");
             _languagesSNG = GetSNGLanguages();
             _language = stored.Length > 0 ? stored : DefaultLanguage(Application.Platform.PreferredLanguage);
+            if (!IsKnown(_language))
+            {
+                // A hand edit or another program's value: the lists are kept per language and would come up empty.
+                var fallback = DefaultLanguage(Application.Platform.PreferredLanguage);
+                Debug.LogWarning($"Stored language \"{Shorten(stored)}\" is not one this program speaks ({Russian}, {English}); using {fallback}, the system's");
+                _language = fallback;
+            }
             _localizationUnits = CollectUnits();
             SetData(FindTables());
             base.Awake();
         }
+
+        /// <summary>Whether <paramref name="language"/> is one the app's lists and texts are kept in.</summary>
+        public static bool IsKnown(string? language) => language is Russian or English;
+
+        static string Shorten(string s) => s.Length > 40 ? s[..40] + "…" : s;
 
         /// <summary>The Russian-speaking group: a system language in it starts the app in Russian.</summary>
         public static List<SystemLanguage> GetSNGLanguages() => new()

@@ -17,8 +17,6 @@ namespace NotificationSystem.Network
         /// <summary>The last readiness result.</summary>
         public DependencyStatus dependencyStatus = DependencyStatus.UnavailableOther;
 
-        static readonly JsonSerializerOptions ModelOptions = new() { IncludeFields = true };
-
         IMessagingService? _service;
         readonly Action<string> _presentRollByName;
 
@@ -105,7 +103,7 @@ namespace NotificationSystem.Network
                     if (!e.Message.Data.TryGetValue(ConcreteRouletteDataKey, out var json))
                         throw new KeyNotFoundException($"The message has no \"{ConcreteRouletteDataKey}\" data");
                     // Only this value is parsed; it is outside input, so a bad one just ends the handler.
-                    var model = JsonSerializer.Deserialize<ConcreteRouletteModel>(json, ModelOptions)
+                    var model = JsonSerializer.Deserialize(json, MessageJsonContext.Default.ConcreteRouletteModel)
                         ?? throw new JsonException($"\"{ConcreteRouletteDataKey}\" is not a JSON object");
                     if (string.IsNullOrEmpty(model.Name)) throw new JsonException($"\"{ConcreteRouletteDataKey}\" has no Name");
                     _presentRollByName(model.Name);

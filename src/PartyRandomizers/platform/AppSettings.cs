@@ -1,4 +1,5 @@
 using System.Text.Json;
+using System.Text.Json.Serialization.Metadata;
 using Engine;
 
 namespace PartyRandomizers.Platform;
@@ -26,7 +27,7 @@ public sealed class AppSettings
 
     static string Site(string? host) => (host ?? "").Trim().TrimEnd('/');
 
-    static readonly JsonSerializerOptions Options = new() { PropertyNameCaseInsensitive = true, ReadCommentHandling = JsonCommentHandling.Skip, AllowTrailingCommas = true };
+    static readonly JsonSerializerOptions Options = new() { PropertyNameCaseInsensitive = true, ReadCommentHandling = JsonCommentHandling.Skip, AllowTrailingCommas = true, TypeInfoResolver = PlatformJsonContext.Default };
 
     /// <summary>Reads the packaged settings; defaults for anything missing or unreadable.</summary>
     public static AppSettings LoadPackaged()
@@ -40,7 +41,7 @@ public sealed class AppSettings
     public static AppSettings Parse(string? text)
     {
         if (string.IsNullOrWhiteSpace(text)) return new AppSettings();
-        try { return JsonSerializer.Deserialize<AppSettings>(text, Options) ?? new AppSettings(); }
+        try { return JsonSerializer.Deserialize(text, (JsonTypeInfo<AppSettings>)Options.GetTypeInfo(typeof(AppSettings))) ?? new AppSettings(); }
         catch (JsonException e)
         {
             Debug.LogError($"Settings file unreadable, using defaults: {e.Message}");

@@ -9,6 +9,7 @@ public sealed class DesktopAnalyticsService : IAnalyticsService
     public const string FileName = "analytics.jsonl";
 
     bool _enabled = true;
+    string? _lastProblem;
 
     public void SetAnalyticsCollectionEnabled(bool enabled) => _enabled = enabled;
 
@@ -17,14 +18,25 @@ public sealed class DesktopAnalyticsService : IAnalyticsService
         if (!_enabled) return;
         try
         {
-            var line = JsonSerializer.Serialize(new EventLine(AppServices.Current.Now().ToString("O"), name));
-            File.AppendAllText(Path.Combine(Application.PersistentDataPath, FileName), line + "\n");
+            var line = JsonSerializer.Serialize(new EventLine(AppServices.Current.Now().ToString("O"), name), PlatformJsonContext.Default.EventLine);
+            var path = Path.Combine(Application.PersistentDataPath, FileName);
+            // Appending to a named pipe waits for a reader, on the frame loop.
+            if (StoredFile.IsNotAFile(path, out var what)) { Problem($"Analytics file write failed: {path} is {what}, not a file"); return; }
+            File.AppendAllText(path, line + "\n");
+            _lastProblem = null;
         }
         catch (Exception e)
         {
-            Debug.LogWarning($"Analytics file write failed: {e.Message}");
+            Problem($"Analytics file write failed: {e.Message}");
         }
     }
 
-    sealed record EventLine(string time, string @event);
+    // Said once, not for every event, until writing works again.
+    void Problem(string text)
+    {
+        if (text != _lastProblem) Debug.LogWarning(text);
+        _lastProblem = text;
+    }
+
+    internal sealed record EventLine(string time, string @event);
 }

@@ -1,4 +1,3 @@
-using System.Text.Json;
 using Engine;
 using NotificationSystem.Local;
 
@@ -19,6 +18,8 @@ public sealed class DesktopLocalNotificationService : ILocalNotificationService
     readonly Func<TimeZoneInfo> _zone;
     DesktopNotificationSchedule? _schedule;
     string? _lastLoadError;
+    bool _savesSuspended;
+    bool _suspensionLogged;
 
     public event Action<CancelledReminder>? Cancelled;
 
@@ -138,15 +139,14 @@ public sealed class DesktopLocalNotificationService : ILocalNotificationService
             Directory.CreateDirectory(_folder);
             var path = FilePath;
             var schedule = new DesktopNotificationSchedule();
-            if (File.Exists(path))
+            var read = StoredFile.ReadText(path);
+            if (read.Ok)
             {
-                try { schedule = DesktopNotificationSchedule.Parse(File.ReadAllText(path)); }
-                catch (JsonException e)
-                {
-                    Debug.LogError($"Notification schedule {path} unreadable, starting empty: {e.Message}");
-                    KeepBadCopy(path);
-                }
+                try { schedule = DesktopNotificationSchedule.Parse(read.Text!); }
+                // Parsing touches nothing else, so any failure means the text is not a schedule.
+                catch (Exception e) { KeepBadCopy(path, e.Message); }
             }
+            else if (!read.IsMissing) KeepBadCopy(path, read.Problem);
             _schedule = schedule;
             _lastLoadError = null;
             MarkMissedAsDelivered(schedule);
@@ -177,6 +177,7 @@ public sealed class DesktopLocalNotificationService : ILocalNotificationService
 
     void SaveOrUndo(DesktopNotificationSchedule s, Action undo)
     {
+        if (SavesSuspended()) return;
         try { AtomicFile.WriteAllText(FilePath, s.ToJson()); }
         catch
         {
@@ -187,6 +188,7 @@ public sealed class DesktopLocalNotificationService : ILocalNotificationService
 
     void TrySave(DesktopNotificationSchedule s)
     {
+        if (SavesSuspended()) return;
         try { AtomicFile.WriteAllText(FilePath, s.ToJson()); }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
@@ -194,13 +196,19 @@ public sealed class DesktopLocalNotificationService : ILocalNotificationService
         }
     }
 
-    static void KeepBadCopy(string path)
+    void KeepBadCopy(string path, string problem)
     {
-        try { File.Move(path, path + "." + DateTime.UtcNow.ToString("yyyyMMddHHmmss") + ".bad", true); }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-        {
-            Debug.LogError($"Could not set the bad notification schedule aside: {e.Message}");
-        }
+        if (!StoredFile.Protect(path, "Notification schedule unreadable", problem + ", starting empty", StoredFile.Stamp(DateTime.UtcNow)))
+            _savesSuspended = true;
+    }
+
+    // The stored schedule could not be read nor set aside: reminders live in memory only, the file is left alone.
+    bool SavesSuspended()
+    {
+        if (!_savesSuspended) return false;
+        if (!_suspensionLogged) Debug.LogWarning($"Notification schedule kept in memory only this run: {FilePath} is left as it is");
+        _suspensionLogged = true;
+        return true;
     }
 
     static bool ChannelEquals(NotificationChannelSettings a, NotificationChannelSettings b) =>

@@ -1,5 +1,3 @@
-using System.Text;
-using System.Text.Json;
 using Engine;
 
 namespace PartyRandomizers.Platform;
@@ -15,32 +13,20 @@ public sealed partial class DesktopMessagingService
     {
         if (_undeletable.Contains(path)) return;
         var name = Path.GetFileName(path);
-        string text;
-        try
+        var read = StoredFile.ReadText(path, InboxMessageReader.MaxFileBytes);
+        switch (read.State)
         {
-            var info = new FileInfo(path);
-            if (!info.Exists) return; // a second event for a file already handled
-            if (info.Length > InboxMessageReader.MaxFileBytes)
-            {
-                Reject(path, $"it is larger than {InboxMessageReader.MaxFileBytes} bytes ({info.Length})");
-                return;
-            }
-            if (!TryReadBounded(path, out text))
-            {
-                Reject(path, $"it is larger than {InboxMessageReader.MaxFileBytes} bytes");
-                return;
-            }
-        }
-        catch (FileNotFoundException) { return; }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-        {
-            RetryOrReject(path, $"it cannot be read: {e.Message}");
-            return;
+            case StoredFileState.Missing: return; // a second event for a file already handled
+            case StoredFileState.NotAFile: Reject(path, "it is not a regular file"); return;
+            case StoredFileState.TooLarge: Reject(path, $"it is larger than {InboxMessageReader.MaxFileBytes} bytes"); return;
+            case StoredFileState.NotUtf8: Reject(path, "it is not UTF-8 text"); return;
+            case StoredFileState.Unreadable: RetryOrReject(path, $"it cannot be read: {read.Problem}"); return;
         }
 
         PushMessage message;
-        try { message = InboxMessageReader.Parse(text); }
-        catch (JsonException e)
+        // Parsing touches nothing else: whatever it throws (a lone surrogate is not a JsonException) means "not a message".
+        try { message = InboxMessageReader.Parse(read.Text!); }
+        catch (Exception e)
         {
             // A writer that does not rename may still be writing: give it a moment before giving up.
             RetryOrReject(path, $"it is not a message: {e.Message}");
@@ -52,22 +38,6 @@ public sealed partial class DesktopMessagingService
         if (handler == null) return;
         try { handler(this, new MessageReceivedEventArgs(message)); }
         catch (Exception e) { Debug.LogError($"Message handler failed: {e}"); }
-    }
-
-    static bool TryReadBounded(string path, out string text)
-    {
-        using var fs = new FileStream(path, FileMode.Open, FileAccess.Read, FileShare.ReadWrite | FileShare.Delete);
-        var buffer = new byte[InboxMessageReader.MaxFileBytes + 1];
-        var total = 0;
-        int read;
-        while (total < buffer.Length && (read = fs.Read(buffer, total, buffer.Length - total)) > 0) total += read;
-        if (total > InboxMessageReader.MaxFileBytes)
-        {
-            text = "";
-            return false;
-        }
-        text = new UTF8Encoding(false, false).GetString(buffer, 0, total);
-        return true;
     }
 
     void RetryOrReject(string path, string reason)

@@ -1,5 +1,4 @@
 using System.Collections.Concurrent;
-using System.Text;
 using Engine;
 
 namespace PartyRandomizers.Platform;
@@ -13,7 +12,7 @@ namespace PartyRandomizers.Platform;
 public sealed partial class DesktopMessagingService : IMessagingService, IDisposable
 {
     public const string InboxFolderName = "Inbox";
-    const string TokenFileName = "messaging-installation-id";
+    internal const string TokenFileName = "messaging-installation-id";
     const int MaxMessagesPerFrame = 16;
     const int MaxAttempts = 3;
     const float RetryDelaySeconds = 1f;
@@ -109,7 +108,7 @@ public sealed partial class DesktopMessagingService : IMessagingService, IDispos
         var watcher = _watcher;
         if (watcher == null) return;
         _clock += Time.UnscaledDeltaTime;
-        while (watcher.TryTakeProblem(out var problem)) Debug.LogWarning($"Inbox watcher: {problem}; scanning the folder");
+        while (watcher.TryTakeProblem(out var problem)) Debug.LogWarning($"Inbox watcher: {problem}");
         if (!watcher.IsWatching && _clock >= _nextPoll)
         {
             _nextPoll = _clock + PollSeconds;
@@ -122,6 +121,7 @@ public sealed partial class DesktopMessagingService : IMessagingService, IDispos
         }
         try { watcher.RescanIfRequested(); }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException) { Debug.LogError($"Inbox scan failed: {e.Message}"); }
+        while (watcher.TryTakeProblem(out var problem)) Debug.LogWarning($"Inbox watcher: {problem}");
         ProcessDueRetries();
         for (var handled = 0; handled < MaxMessagesPerFrame && _watcher == watcher && watcher.TryTake(out var path); handled++)
             Process(path);
@@ -158,20 +158,18 @@ public sealed partial class DesktopMessagingService : IMessagingService, IDispos
     string LoadOrMakeToken()
     {
         var path = Path.Combine(_persistentFolder, TokenFileName);
-        try
+        var read = StoredFile.ReadText(path, 4096);
+        var mayWrite = true;
+        if (read.Ok)
         {
-            if (File.Exists(path))
-            {
-                var stored = File.ReadAllText(path, Encoding.UTF8).Trim();
-                if (stored.Length == 32 && stored.All(Uri.IsHexDigit)) return stored;
-                Debug.LogWarning("Messaging installation id unreadable, making a new one");
-            }
+            var stored = read.Text!.Trim();
+            if (stored.Length == 32 && stored.All(Uri.IsHexDigit)) return stored;
+            mayWrite = StoredFile.Protect(path, "Messaging installation id", "the stored id is not one, making a new one", StoredFile.Stamp(DateTime.UtcNow));
         }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-        {
-            Debug.LogError($"Messaging installation id not read: {e.Message}");
-        }
+        else if (!read.IsMissing)
+            mayWrite = StoredFile.Protect(path, "Messaging installation id", read.Problem + ", making a new one", StoredFile.Stamp(DateTime.UtcNow));
         var token = Guid.NewGuid().ToString("N");
+        if (!mayWrite) return token; // the unreadable file stays as it is; this run's id lives in memory
         try { AtomicFile.WriteAllText(path, token); }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {

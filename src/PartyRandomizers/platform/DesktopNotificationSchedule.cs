@@ -1,5 +1,6 @@
 using System.Text.Json;
 using System.Text.Json.Serialization;
+using System.Text.Json.Serialization.Metadata;
 using NotificationSystem.Local;
 
 namespace PartyRandomizers.Platform;
@@ -14,15 +15,18 @@ internal sealed class DesktopNotificationSchedule
     static readonly JsonSerializerOptions Options = new()
     {
         WriteIndented = true,
+        TypeInfoResolver = PlatformJsonContext.Default,
         Converters = { new JsonStringEnumConverter<ScheduledNotificationState>() },
     };
 
-    public string ToJson() => JsonSerializer.Serialize(this, Options);
+    static JsonTypeInfo<DesktopNotificationSchedule> TypeInfo => (JsonTypeInfo<DesktopNotificationSchedule>)Options.GetTypeInfo(typeof(DesktopNotificationSchedule));
+
+    public string ToJson() => JsonSerializer.Serialize(this, TypeInfo);
 
     /// <summary>Parses the file's text; throws JsonException when it is not a schedule.</summary>
     public static DesktopNotificationSchedule Parse(string text)
     {
-        var s = JsonSerializer.Deserialize<DesktopNotificationSchedule>(text, Options) ?? throw new JsonException("empty schedule");
+        var s = JsonSerializer.Deserialize(text, TypeInfo) ?? throw new JsonException("empty schedule");
         s.Channels ??= new();
         s.Notifications ??= new();
         s.Channels.RemoveAll(c => c == null);

@@ -13,6 +13,7 @@ internal sealed class InboxWatcher : IDisposable
     readonly ConcurrentQueue<string> _problems = new();
     FileSystemWatcher? _watcher;
     volatile bool _rescan;
+    string? _folderProblem;
     // Wakes the frame loop when a message lands while the window sleeps.
     Action? _wake;
 
@@ -34,7 +35,7 @@ internal sealed class InboxWatcher : IDisposable
             w.Renamed += (_, e) => Arrived(e.FullPath);
             w.Error += (_, e) =>
             {
-                _problems.Enqueue(e.GetException().Message);
+                _problems.Enqueue(e.GetException().Message + "; scanning the folder");
                 _rescan = true; // events may have been lost: look at the whole folder again
                 _wake?.Invoke();
             };
@@ -73,7 +74,17 @@ internal sealed class InboxWatcher : IDisposable
     {
         if (!_rescan) return;
         _rescan = false;
-        if (!Directory.Exists(_folder)) return;
+        if (!Directory.Exists(_folder))
+        {
+            // Said once per change, not on every scan.
+            var problem = File.Exists(_folder) ? $"the inbox {_folder} is a file, not a folder; no messages are read until it is a folder again"
+                : $"the inbox folder {_folder} is gone; no messages are read until it is back";
+            if (problem != _folderProblem) _problems.Enqueue(problem);
+            _folderProblem = problem;
+            return;
+        }
+        if (_folderProblem != null) _problems.Enqueue($"the inbox folder {_folder} is back");
+        _folderProblem = null;
         var files = Directory.GetFiles(_folder);
         Array.Sort(files, StringComparer.Ordinal);
         foreach (var f in files) Arrived(f);

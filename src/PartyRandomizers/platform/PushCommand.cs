@@ -11,9 +11,11 @@ namespace PartyRandomizers.Platform;
 public sealed class PushCommand : ICommand
 {
     public const string Usage =
-        "Usage: PartyRandomizers push [--data-dir DIR] [--sender NAME] --data KEY=VALUE [--data KEY=VALUE ...]\n" +
+        "Usage: PartyRandomizers push [--data-dir DIR [--create]] [--sender NAME] --data KEY=VALUE [--data KEY=VALUE ...]\n" +
         "  Delivers a push message to the app's inbox (DIR/Inbox/).\n" +
-        "  --data-dir DIR   the app's data folder (default: the app's usual per-user folder)\n" +
+        "  --data-dir DIR   the app's data folder (default: the app's usual per-user folder); a folder that\n" +
+        "                   holds no data of the app is refused, so a mistyped name is not taken for a new one\n" +
+        "  --create         with --data-dir: make the folder when it holds no data of the app yet\n" +
         "  --sender NAME    the sender written to the log (default: \"local\")\n" +
         "  --data KEY=VALUE one data entry; repeat for more. The app reads ConcreteRouletteData, a JSON\n" +
         "                   object whose Name is a catalogue roulette's name, and opens that roulette.\n" +
@@ -32,6 +34,7 @@ public sealed class PushCommand : ICommand
         var rest = args.Length > 0 && args[0] == "push" ? args.AsSpan(1) : args.AsSpan();
         string? dataDir = null;
         var sender = "local";
+        var create = false;
         var data = new Dictionary<string, string>(StringComparer.Ordinal);
         for (var i = 0; i < rest.Length; i++)
         {
@@ -40,6 +43,11 @@ public sealed class PushCommand : ICommand
             {
                 output.WriteLine(Usage);
                 return 0;
+            }
+            if (arg == "--create")
+            {
+                create = true;
+                continue;
             }
             if (!TrySplitOption(arg, out var option, out var inline))
                 return Fail(error, $"unexpected argument \"{arg}\"");
@@ -68,6 +76,12 @@ public sealed class PushCommand : ICommand
         var text = InboxMessageReader.Write(sender, data);
         if (System.Text.Encoding.UTF8.GetByteCount(text) > InboxMessageReader.MaxFileBytes)
             return Fail(error, $"the message is larger than {InboxMessageReader.MaxFileBytes} bytes");
+        if (dataDir != null && !create && !HoldsAppData(dataDir))
+        {
+            error.WriteLine($"push: {dataDir} holds no data of Party Randomizers (no prefs.json, log.txt, Data/ or Inbox/ in it).");
+            error.WriteLine("push: check the folder's name, or add --create to make it as a new data folder.");
+            return 2;
+        }
         try
         {
             var folder = dataDir ?? defaultDataDir();
@@ -83,6 +97,14 @@ public sealed class PushCommand : ICommand
             return 1;
         }
     }
+
+    // What the app leaves in its data folder from its first run on.
+    static readonly string[] AppFiles = { "prefs.json", "log.txt", "analytics.jsonl", DesktopMessagingService.TokenFileName };
+    static readonly string[] AppFolders = { "Data", DesktopMessagingService.InboxFolderName, "Images", "Notifications" };
+
+    static bool HoldsAppData(string folder)
+        => Directory.Exists(folder)
+           && (AppFiles.Any(f => File.Exists(Path.Combine(folder, f))) || AppFolders.Any(d => Directory.Exists(Path.Combine(folder, d))));
 
     static bool TrySplitOption(string arg, out string option, out string? inlineValue)
     {

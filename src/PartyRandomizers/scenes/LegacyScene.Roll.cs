@@ -62,9 +62,10 @@ namespace PartyRandomizers.Scenes
             var wheel = view.GameObject.AddComponent<RollGameMenu>();
             wheel.m_RouletteCenter = center;
             wheel.m_RoulettePrefab = MainSceneBuilder.LegacySectorTemplate();
-            // Element k serves k + 4 sectors here, so the shared set (k + 2) is taken from its third element.
-            wheel.m_RollPartSprites = art.Sectors.Skip(RollGameMenu.MinSectors - 2).ToArray();
-            wheel.m_WinPartSprites = art.Highlights.Skip(RollGameMenu.MinSectors - 2).ToArray();
+            // Element k serves k + MinSectors sectors here: a view of the shared set that starts at that count.
+            var shown = art.From(RollGameMenu.MinSectors);
+            wheel.m_RollPartSprites = shown.Sectors;
+            wheel.m_WinPartSprites = shown.Highlights;
             wheel.m_RollName = title;
             wheel.m_VariantText = result;
             wheel.m_PinButton = spin;

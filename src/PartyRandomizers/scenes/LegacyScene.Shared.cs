@@ -13,7 +13,7 @@ public static partial class MainSceneBuilder
     /// <summary>The shared sector artwork, drawn once per run, covering at least <paramref name="count"/> sectors.</summary>
     internal static SectorArtwork.Set LegacySectorArt(int count)
     {
-        if (_sectorArt == null || _sectorArt.Sectors.Length < count - 1) _sectorArt = SectorArtwork.Build(count);
+        if (_sectorArt == null || _sectorArt.Sectors.Count < count - 1) _sectorArt = SectorArtwork.Build(count);
         return _sectorArt;
     }
 

@@ -27,6 +27,7 @@ public static partial class MainSceneBuilder
         BuildRandomisers(ctx);
         BuildNotifications(ctx);
         FinishShell(ctx);
+        BuildKeyboard(ctx);
     }
 
     static partial void BuildShell(MainSceneContext ctx);

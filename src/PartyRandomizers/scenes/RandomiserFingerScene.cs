@@ -35,10 +35,10 @@ namespace PartyRandomizers.Scenes
             var hand = L.Element("Hand", hint, new Vector2(0.5f, 1f), new Vector2(0, 100), new Vector2(200, 170));
             L.Label(hand, "HandGlyph", "☝", 140, false, L.TextSoft);
 
-            var sub = L.Element("SubHint", area, new Vector2(0.5f, 0f), new Vector2(0, 375), new Vector2(620, 70));
+            var sub = L.Element("SubHint", area, new Vector2(0.5f, 0f), new Vector2(0, 352), new Vector2(620, 50));
             L.Label(sub, "SubHintText", "Everyone in? Press Start or Space", 28, false, L.TextSoft, "FingerSubHint").Wrap = true;
 
-            var pill = L.Element("FingerCount", area, new Vector2(0.5f, 1f), new Vector2(0, -70), new Vector2(300, 76));
+            var pill = L.Element("FingerCount", area, new Vector2(0.5f, 1f), new Vector2(0, -56), new Vector2(300, 64));
             var pillImg = L.Panel(pill, L.Card, 38);
             pillImg.OutlineColor = L.CardEdge; pillImg.OutlineWidth = 2;
             var capRt = L.Element("Caption", pill, new Vector2(0.5f, 0.5f), new Vector2(-40, 0), new Vector2(200, 60));
@@ -47,6 +47,11 @@ namespace PartyRandomizers.Scenes
             var numRt = L.Element("Count", pill, new Vector2(0.5f, 0.5f), new Vector2(112, 0), new Vector2(80, 60));
             var count = L.Label(numRt, "CountText", "0", 40, true, L.Text);
             count.Alignment = TextAnchor.MiddleLeft;
+
+            // Said where the sub hint is when Start is pressed with one finger; a second finger takes it away.
+            var needTwo = L.Element("NeedTwo", area, new Vector2(0.5f, 0f), new Vector2(0, 352), new Vector2(620, 50));
+            L.Label(needTwo, "NeedTwoText", "Start needs at least two fingers", 28, true, new Color(1f, 0.62f, 0.62f, 1f), "FingerNeedTwo").Wrap = false;
+            needTwo.GameObject.SetActive(false);
 
             var spinnerRt = L.Element("RotateImage", root, new Vector2(0.5f, 0f), new Vector2(0, 190), new Vector2(270, 270));
             var spinner = spinnerRt.GameObject.AddComponent<DashedRingGraphic>();
@@ -78,6 +83,10 @@ namespace PartyRandomizers.Scenes
             screen.Controller = tc;
             screen.FingerArea = keyArea;
             screen.CountLabel = count;
+            screen.KeepClear = new[] { pill, sub };
+            screen.CircleReach = tc.circle.GetComponent<FingerGlowRing>()!.OuterRadius;
+            screen.NeedTwoNote = needTwo.GameObject;
+            screen.SubHint = sub.GameObject;
             return new FingerParts(tc, screen, start, world);
         }
 

@@ -27,6 +27,13 @@ namespace PartyRandomizers.Scenes
             var dashRt = L.Element("Dash", card, new Vector2(0.5f, 0.5f), new Vector2(0, -22), new Vector2(60, 60));
             L.Label(dashRt, "DashText", "–", 48, true, L.TextSoft);
 
+            // Why a press was refused, between the range card and the result.
+            var reasonRt = L.Element("Reason", root, new Vector2(0.5f, 1f), new Vector2(0, -306), new Vector2(660, 56));
+            var reason = L.Label(reasonRt, "RefusalReason", "", 30, true, new Color(1f, 0.55f, 0.55f, 1f));
+            reason.Overflow = TextOverflow.ShrinkToFit;
+            reason.MinFontSize = 22;
+            reason.Wrap = false;
+
             var stage = L.Element("ResultStage", root, new Vector2(0.5f, 0.5f), new Vector2(0, -30), new Vector2(660, 400));
             var raysRt = L.Element("EffectImage", stage, new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(500, 500));
             var rays = raysRt.GameObject.AddComponent<Image>();
@@ -46,6 +53,7 @@ namespace PartyRandomizers.Scenes
             menu.m_MinValue = minField;
             menu.m_MaxValue = maxField;
             menu.m_Result = result;
+            menu.m_Reason = reason;
             menu.m_EffectImage = rays;
             menu.m_From = minFrame;
             menu.m_To = maxFrame;

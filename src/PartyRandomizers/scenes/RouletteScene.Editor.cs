@@ -98,7 +98,7 @@ public static partial class MainSceneBuilder
         colorButton.TargetGraphic = swatch;
         colorButton.NormalColor = Color.White;
 
-        var field = RouletteUi.Field(RouletteUi.Stretch("Text", rt, 98, 12, 96, 12), "", 60, RouletteTheme.BodySize);
+        var field = RouletteUi.Field(RouletteUi.Stretch("Text", rt, 98, 12, 96 + EditorWeightWidth + 8, 12), "", 60, RouletteTheme.BodySize);
         RouletteTexts.BindTemplate((Label)field.Placeholder!, "RollEditorOptionPlaceholder");
         var remove = RouletteUi.Button(RouletteUi.Place("Remove", rt, new(1, 0.5f), new(-46, 0), new(64, 64)), "✕", RouletteTheme.Danger.WithAlpha(0.9f), textSize: 30, radius: 32);
 
@@ -106,6 +106,7 @@ public static partial class MainSceneBuilder
         row.m_ColorImage = swatch;
         row.m_RemoveButton = remove;
         row.m_ColorButton = colorButton;
+        EditorWeightButton(rt, row);
         return go;
     }
 

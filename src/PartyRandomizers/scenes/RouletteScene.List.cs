@@ -118,7 +118,7 @@ public static partial class MainSceneBuilder
         RouletteUi.Text(RouletteUi.Stretch("Star", badge), "★", 50, color: RouletteTheme.WheelRingTop);
         var name = RouletteUi.Text(RouletteUi.Stretch("Name", content, 146, 34, 70, 10), "", RouletteTheme.BodySize, bold: true, align: TextAnchor.MiddleLeft);
         name.Wrap = false;
-        RouletteTexts.BindTemplate(RouletteUi.Text(RouletteUi.Place("Kind", content, new(0, 0), new(146, 10), new(400, 34), pivot: new Vector2(0, 0)), "", 22, align: TextAnchor.MiddleLeft, color: Color.White.WithAlpha(0.75f)), "RollMyRoulette");
+        var kind = RouletteTexts.BindTemplate(RouletteUi.Text(RouletteUi.Place("Kind", content, new(0, 0), new(146, 10), new(400, 34), pivot: new Vector2(0, 0)), "", 22, align: TextAnchor.MiddleLeft, color: Color.White.WithAlpha(0.75f)), "RollMyRoulette");
         RouletteUi.Text(RouletteUi.Place("Grip", content, new(1, 0.5f), new(-38, 2), new(40, 60)), "‹", 56, bold: true, color: Color.White.WithAlpha(0.7f));
 
         presenter._userRollContainer = content;
@@ -126,6 +126,7 @@ public static partial class MainSceneBuilder
         button.OnClick.AddListener(presenter.OnClick);
         edit.OnClick.AddListener(presenter.Edit);
         remove.OnClick.AddListener(presenter.Remove);
+        AddMineTools(presenter, actions, content, kind, edit, remove);
         return go;
     }
 }

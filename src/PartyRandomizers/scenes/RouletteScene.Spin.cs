@@ -72,6 +72,7 @@ public static partial class MainSceneBuilder
         presenter.m_SpinButton = spin;
         hintSwitch.Bind(result, hint, presenter);
         spin.OnClick.AddListener(presenter.PinButtonClick);
+        BuildSpinExtras(ctx, root, presenter);
         return presenter;
     }
 

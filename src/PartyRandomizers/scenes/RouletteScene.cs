@@ -22,9 +22,10 @@ public static partial class MainSceneBuilder
         var spinRoot = RouletteScreenRoot(ctx, ScreenType.RoulettePlay, "RoulettePlayScreen");
         var editorRoot = RouletteScreenRoot(ctx, ScreenType.CreateRoulette, "CreateRouletteScreen");
         var count = Math.Max(EditorMaxSectors, LargestContentWheel());
-        if (_sectorArt == null || _sectorArt.Sectors.Length < count - 1) _sectorArt = SectorArtwork.Build(count);
+        _sectorArt ??= Prepared(ref _sectorArtDrawing);
+        if (_sectorArt == null || _sectorArt.Sectors.Count < count - 1) _sectorArt = SectorArtwork.Build(count);
         _pinSprite ??= WheelDecor.Pin();
-        _wheelFrame ??= WheelDecor.Frame(SectorArtwork.RadiusPx, RouletteTheme.WheelRing.ToSK(), RouletteTheme.WheelRingTop.ToSK(), RouletteTheme.WheelBody.ToSK(), RouletteTheme.Bulb.ToSK());
+        _wheelFrame ??= Prepared(ref _wheelFrameDrawing) ?? DrawWheelFrame();
         BuildSpinScreen(ctx, spinRoot, _sectorArt, _pinSprite);
         BuildRouletteList(ctx, listRoot);
         BuildRouletteEditor(ctx, editorRoot);

@@ -1,3 +1,4 @@
+using RollSystem.UI;
 using System.Numerics;
 using Engine;
 using Engine.UI;
@@ -101,12 +102,31 @@ internal static class RouletteUi
         var field = rt.GameObject.AddComponent<InputField>();
         field.TargetGraphic = bg;
         field.CharacterLimit = limit;
-        var text = Text(Stretch("Text", rt, 22, 6, 22, 6), "", textSize, align: TextAnchor.MiddleLeft);
+        // Long text keeps its size and scrolls with the caret inside a clipped area, instead of shrinking.
+        const float inset = 22, edge = 6, counterRoom = 78;
+        var area = Stretch("TextArea", rt, inset, edge, inset, edge);
+        area.GameObject.AddComponent<RectMask>();
+        var text = Text(Stretch("Text", area), "", textSize, align: TextAnchor.MiddleLeft);
         text.Wrap = false;
-        var hint = Text(Stretch("Placeholder", rt, 22, 6, 22, 6), placeholder, textSize, align: TextAnchor.MiddleLeft, color: RouletteTheme.TextMuted.WithAlpha(0.7f));
+        text.Overflow = TextOverflow.Overflow;
+        var hint = Text(Stretch("Placeholder", area), placeholder, textSize, align: TextAnchor.MiddleLeft, color: RouletteTheme.TextMuted.WithAlpha(0.7f));
         hint.Wrap = false;
         field.TextComponent = text;
         field.Placeholder = hint;
+        if (limit > 0)
+        {
+            var counterRect = Place("LengthCounter", rt, new(1, 0.5f), new(-inset - counterRoom / 2 + 6, 0), new(counterRoom - 6, 40));
+            var counter = Text(counterRect, "", RouletteTheme.SmallSize, bold: true, align: TextAnchor.MiddleRight, color: RouletteTheme.TextMuted);
+            counterRect.GameObject.SetActive(false);
+            var watch = rt.GameObject.AddComponent<LengthCounter>();
+            watch.Field = field;
+            watch.Counter = counter;
+            watch.TextArea = area;
+            watch.Insets = (inset, edge, inset, edge);
+            watch.CounterRoom = counterRoom;
+            watch.Calm = RouletteTheme.TextMuted;
+            watch.AtLimit = RouletteTheme.Accent;
+        }
         return field;
     }
 }

@@ -25,14 +25,16 @@ public static partial class MainSceneBuilder
         notifications._toggle = RowSwitch(reminders);
         notifications._toggle.OnValueChanged.AddListener(_ => notifications.OnOff());
 
-        var languageRow = SettingsRow("LanguageRow", root, SettingsTop - 2 * step, "Я", ShellStyle.Orange, "SettingsLanguage", "Language");
+        SpinLengthRow(root, SettingsTop - 2 * step);
+
+        var languageRow = SettingsRow("LanguageRow", root, SettingsTop - 3 * step, "Я", ShellStyle.Orange, "SettingsLanguage", "Language");
         var languageButton = languageRow.MakeButton();
         var current = ShellUi.Keyed("Current", languageRow, "LanguageName", "English", ShellStyle.BodySize, ShellStyle.TextMuted, align: TextAnchor.MiddleRight);
         current.RectTransform.Stretch(300, 0, 76, 0);
         var chevron = ShellUi.Text("Chevron", languageRow, "▾", 36, ShellStyle.TextMuted, bold: true);
         chevron.RectTransform.Place(new Vector2(1, 0.5f), new Vector2(1, 0.5f), new Vector2(-26, 0), new Vector2(40, 60));
 
-        var listTop = SettingsTop - 3 * step + 4;
+        var listTop = SettingsTop - 4 * step + 4;
         var list = ShellUi.Panel("LanguagesList", root, ShellStyle.CardRaised, ShellStyle.Radius);
         list.RectTransform.PlaceTop(listTop, w, 2 * ShellStyle.RowHeight + 40);
         var buttons = ShellUi.Rect("Buttons", list.Transform);

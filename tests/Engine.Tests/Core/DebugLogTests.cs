@@ -35,4 +35,29 @@ public sealed class DebugLogTests
         }
         finally { File.Delete(path); }
     }
+
+    [Theory]
+    [InlineData(LogLevel.Warning, "", "[warn] careful\n", "[error] broken\n")]
+    [InlineData(LogLevel.Info, "chatter\n", "[warn] careful\n", "[error] broken\n")]
+    public void The_console_shows_from_its_level_up_while_the_file_keeps_every_line(LogLevel minimum, string info, string warning, string error)
+    {
+        var path = Path.Combine(Path.GetTempPath(), "pr-log-" + Guid.NewGuid().ToString("N") + ".txt");
+        var stdout = new StringWriter { NewLine = "\n" };
+        var stderr = new StringWriter { NewLine = "\n" };
+        try
+        {
+            using (var log = new ConsoleFileLog(path, stdout, stderr) { ConsoleMinimum = minimum })
+            {
+                log.Write(LogLevel.Info, "chatter");
+                log.Write(LogLevel.Warning, "careful");
+                log.Write(LogLevel.Error, "broken");
+            }
+            Assert.Equal(info + warning, stdout.ToString());
+            Assert.Equal(error, stderr.ToString());
+            var lines = File.ReadAllLines(path);
+            Assert.Equal(3, lines.Length);
+            Assert.EndsWith(" chatter", lines[0]);
+        }
+        finally { File.Delete(path); }
+    }
 }

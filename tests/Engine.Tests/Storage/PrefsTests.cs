@@ -97,15 +97,41 @@ public sealed class PrefsTests : IDisposable
     [Fact]
     public void A_failing_write_is_logged_once_and_retried_on_the_next_change()
     {
-        Directory.CreateDirectory(PrefsFile); // a folder where the file should be: every write fails
         using var rt = new TestRuntime(dataDir: _dir);
+        var full = FileFaults.Inject(PrefsFile, FileFault.DiskFull);
         Prefs.SetInt("PlayCount", 1);
         rt.Step(10);
         Assert.Single(rt.Log.Lines, l => l.Message.Contains("Preferences save failed"));
         Prefs.SetInt("PlayCount", 2);
         rt.Step(10);
-        Assert.Equal(2, rt.Log.Lines.Count(l => l.Message.Contains("Preferences save failed")));
+        // The same failure again is not said again; the value waits in memory.
+        Assert.Single(rt.Log.Lines, l => l.Message.Contains("Preferences save failed"));
         Assert.Equal(2, Prefs.GetInt("PlayCount"));
         Assert.True(rt.Runtime.Prefs.IsDirty);
+
+        full.Dispose();
+        Prefs.SetInt("PlayCount", 3);
+        rt.Step(1);
+        Assert.False(rt.Runtime.Prefs.IsDirty);
+        Assert.Contains("\"PlayCount\": 3", File.ReadAllText(PrefsFile));
+    }
+
+    [Fact]
+    public void A_folder_where_the_file_should_be_is_said_once_and_never_written_over()
+    {
+        Directory.CreateDirectory(PrefsFile);
+        File.WriteAllText(Path.Combine(PrefsFile, "inside.txt"), "mine");
+        using (var rt = new TestRuntime(dataDir: _dir))
+        {
+            Prefs.SetInt("PlayCount", 1);
+            rt.Step(10);
+            Prefs.SetInt("PlayCount", 2);
+            rt.Step(10);
+            Assert.True(rt.Runtime.Prefs.SavesSuspended);
+            Assert.Single(rt.Log.Lines, l => l.Message.Contains("is a folder, not a file"));
+            Assert.Single(rt.Log.Lines, l => l.Message.Contains("kept in memory only"));
+            Assert.Equal(2, Prefs.GetInt("PlayCount"));
+        }
+        Assert.Equal("mine", File.ReadAllText(Path.Combine(PrefsFile, "inside.txt")));
     }
 }

@@ -20,7 +20,7 @@ internal sealed class BootRig : IDisposable
     public bool ReachedMainScene { get; }
     readonly DesktopMessagingService _messaging;
 
-    public BootRig(string dataDir, int seed = 7, int width = 720, int height = 1280)
+    public BootRig(string dataDir, int seed = 7, int width = 720, int height = 1280, Func<DateTime>? now = null)
     {
         DataDir = dataDir;
         Test = new TestRuntime(seed, dataDir: dataDir, width: width, height: height);
@@ -32,6 +32,7 @@ internal sealed class BootRig : IDisposable
             LocalNotifications = new FakeLocalNotificationService(),
             Messaging = _messaging,
         };
+        if (now != null) AppServices.Current.Now = now;
         AppScenes.RegisterAll(Test.Runtime);
         Test.Runtime.Scenes.LoadNow(AppScenes.Boot);
         ReachedMainScene = Test.StepUntil(() => Test.Runtime.Scenes.Active?.Name == MainSceneBuilder.SceneName, 60);

@@ -66,7 +66,7 @@ public class BrokenFilesBootTests
         var good = UserRouletteFile.Write(UserFile(("Friday", new[] { "Pizza", "Sushi" }), ("Saturday", new[] { "Hike", "Film" })));
         // An empty file is a first start, and an object without the list is an empty one: neither is damage.
         foreach (var c in BrokenDocuments.Generic())
-            if (c.Name is not ("empty" or "blanks" or "byte order mark only" or "huge string of 6 MB" or "invalid UTF-8")) yield return c;
+            if (c.Name is not ("empty" or "blanks" or "byte order mark only" or "huge string of 6 MB")) yield return c;
         yield return BrokenDocuments.Case("huge unclosed name of 6 MB", "{\"UserRoulettes\":[{\"Name\":\"" + new string('x', 6 * 1024 * 1024));
         yield return BrokenDocuments.Case("huge list in the wrong place", "{\"UserRoulettes\":\"" + new string('x', 6 * 1024 * 1024) + "\"}");
         yield return BrokenDocuments.Case("truncated in the middle", BrokenDocuments.Truncated(good, 0.6));
@@ -138,7 +138,7 @@ public class BrokenFilesBootTests
 
         Assert.True(rig.ReachedMainScene, $"{name}: the boot did not reach the main scene\n{rig.Log}");
         var aside = data.Beside("prefs.json");
-        if (name is "huge string of 6 MB" or "invalid UTF-8" or "ints is an array")
+        if (name is "huge string of 6 MB" or "ints is an array")
         {
             // Objects that parse: nothing in them is lost by reading them as they are.
             Assert.Empty(aside);

@@ -20,7 +20,7 @@ public class BrokenLegacyFilesTests
     {
         // Texts that parse as an object (or are empty) are an empty list, not damage.
         foreach (var c in BrokenDocuments.Generic())
-            if (c.Name is not ("empty" or "blanks" or "byte order mark only" or "huge string of 6 MB" or "invalid UTF-8" or "null")) yield return c;
+            if (c.Name is not ("empty" or "blanks" or "byte order mark only" or "huge string of 6 MB" or "null")) yield return c;
         yield return BrokenDocuments.Case("list is a string", "{\"RoulettesList\":\"many\"}");
         yield return BrokenDocuments.Case("a name is a number", "{\"RoulettesList\":[{\"Name\":5,\"Variants\":[]}]}");
         yield return BrokenDocuments.Case("huge unclosed list of 6 MB", "{\"RoulettesList\":[{\"Name\":\"" + new string('x', 6 * 1024 * 1024));

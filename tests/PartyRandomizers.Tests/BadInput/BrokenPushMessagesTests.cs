@@ -29,6 +29,8 @@ public class BrokenPushMessagesTests
         ("12-not-json.json", Utf8("{\"sender\":\"s12\",\"data\":{\"ConcreteRouletteData\":\"not json\"}}"), "is an invalid JSON literal"),
         ("13-name-number.json", Utf8("{\"sender\":\"s13\",\"data\":{\"ConcreteRouletteData\":\"{\\\"Name\\\":5}\"}}"), "Name"),
         ("14-no-name.json", Utf8("{\"sender\":\"s14\",\"data\":{\"ConcreteRouletteData\":\"{}\"}}"), "has no Name"),
+        // Well formed JSON whose text is not: a lone surrogate cannot be read as a string.
+        ("15-lone-surrogate.json", Utf8("{\"sender\":\"s15\",\"data\":{\"ConcreteRouletteData\":\"\\ud800\"}}"), "15-lone-surrogate.json"),
     };
 
     [Fact]

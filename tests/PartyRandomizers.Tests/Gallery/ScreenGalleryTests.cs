@@ -12,19 +12,19 @@ using UIControl.Main;
 namespace PartyRandomizers.Tests.Gallery;
 
 /// <summary>
-/// Every screen of the real program, in both languages, rendered headless at the window's default size. The pictures
-/// go to test-output/gallery/; with PR_GALLERY_DIR set (for example to docs/gallery) they are written there too,
-/// which is how the README's gallery is made.
+/// Every screen of the real program, in both languages, rendered headless at the window's default size and in a
+/// landscape window. The pictures go to test-output/gallery/ (with each screen's layout beside them); with
+/// PR_GALLERY_DIR set (for example to docs/gallery) they are written there too, which is how the README's gallery is made.
 /// </summary>
 [Collection(NotificationScenes.Name)]
 public class ScreenGalleryTests
 {
-    const int Width = 540, Height = 960;
-
     [Theory]
-    [InlineData("English", "en")]
-    [InlineData("Русский", "ru")]
-    public void Every_screen_renders_with_its_own_header_in_each_language(string language, string tag)
+    [InlineData("English", "en", 540, 960)]
+    [InlineData("Русский", "ru", 540, 960)]
+    [InlineData("English", "en-landscape", 1280, 720)]
+    [InlineData("Русский", "ru-landscape", 1280, 720)]
+    public void Every_screen_renders_with_its_own_header_in_each_language(string language, string tag, int width, int height)
     {
         var shots = new Dictionary<string, SKBitmap>();
         try
@@ -32,7 +32,7 @@ public class ScreenGalleryTests
             using (var data = new DataFolder())
             {
                 data.Write(Encoding.UTF8.GetBytes("{\"ints\":{},\"strings\":{\"Language\":\"" + language + "\"}}"), "prefs.json");
-                using var rig = new BootRig(data.Path, width: Width, height: Height);
+                using var rig = new BootRig(data.Path, width: width, height: height);
                 Assert.True(rig.ReachedMainScene, rig.Log);
                 rig.Test.Step(40);
                 shots["privacy"] = Shot(rig, tag, "privacy");
@@ -41,7 +41,7 @@ public class ScreenGalleryTests
             using (var data = new DataFolder())
             {
                 data.Write(Encoding.UTF8.GetBytes("{\"ints\":{\"PrivacyPolicyWasShown\":1},\"strings\":{\"Language\":\"" + language + "\"}}"), "prefs.json");
-                var friday = tag == "ru" ? "Пятница" : "Friday night";
+                var friday = tag.StartsWith("ru", StringComparison.Ordinal) ? "Пятница" : "Friday night";
                 var mine = new UserBaseDataModel();
                 mine.UserRoulettes.Add(new RoulleteInListModel
                 {
@@ -49,7 +49,7 @@ public class ScreenGalleryTests
                     RouletteItem = new RollSystem.Data.RouletteItem(new() { new() { VariantText = "Pizza", Color = "FF4D8D" }, new() { VariantText = "Sushi", Color = "2EC4FF" } }, language, friday),
                 });
                 data.Write(Encoding.UTF8.GetBytes(UserRouletteFile.Write(mine)), "Data", "userroulette.json");
-                using var rig = new BootRig(data.Path, width: Width, height: Height);
+                using var rig = new BootRig(data.Path, width: width, height: height);
                 Assert.True(rig.ReachedMainScene, rig.Log);
                 var changer = EngineObject.FindFirstObjectByType<ScreenChanger>()!;
 
@@ -120,6 +120,8 @@ public class ScreenGalleryTests
             Directory.CreateDirectory(dir);
             File.WriteAllBytes(Path.Combine(dir, $"{tag}-{name}.png"), bytes);
         }
+        var layout = LayoutDump.ToJson(LayoutDump.Collect(rig.Test.Runtime), rig.Test.Runtime.ScreenWidth, rig.Test.Runtime.ScreenHeight);
+        File.WriteAllBytes(Path.Combine(dirs[0], $"{tag}-{name}.layout.json"), layout);
         return bmp;
     }
 
@@ -148,8 +150,9 @@ public class ScreenGalleryTests
     static long Header(SKBitmap bmp)
     {
         long sum = 0;
-        for (var y = 10; y < 90; y += 2)
-            for (var x = 100; x < 440; x += 2)
+        // The band of the top bar between its round buttons.
+        for (var y = 10; y < bmp.Height * 0.08; y += 2)
+            for (var x = bmp.Width / 5; x < bmp.Width * 4 / 5; x += 2)
             {
                 var c = bmp.GetPixel(x, y);
                 sum = sum * 31 + c.Red + c.Green * 7 + c.Blue * 13;

@@ -21,6 +21,8 @@ public class ProgramOptionsTests
     [InlineData("--gallery", "--legacy")]
     [InlineData("--scene", "UITest", "--gallery")]
     [InlineData("--screenshot", "a.png")]
+    [InlineData("--screen", "lobby")]
+    [InlineData("--screen")]
     public void Bad_command_lines_are_refused_with_a_message(params string[] args)
     {
         Assert.False(ProgramOptions.TryParse(args, out _, out var error));
@@ -28,10 +30,26 @@ public class ProgramOptionsTests
     }
 
     [Fact]
+    public void A_start_screen_is_read_in_any_case()
+    {
+        Assert.True(ProgramOptions.TryParse(new[] { "--headless", "--screen", "Generator" }, out var o, out _));
+        Assert.Equal("generator", o.Screen);
+    }
+
+    [Fact]
     public void Defaults_open_a_540_by_960_window()
     {
         Assert.True(ProgramOptions.TryParse(Array.Empty<string>(), out var o, out _));
         Assert.Equal((false, 540, 960, (string?)null, (int?)null), (o.Headless, o.Width, o.Height, o.Scene, o.Seed));
+        Assert.Equal(Engine.LogLevel.Warning, o.ConsoleLevel);
+    }
+
+    [Fact]
+    public void Verbose_shows_every_log_line_on_the_console()
+    {
+        Assert.True(ProgramOptions.TryParse(new[] { "--verbose" }, out var o, out _));
+        Assert.Equal(Engine.LogLevel.Info, o.ConsoleLevel);
+        Assert.Contains("--verbose", ProgramOptions.Usage);
     }
 
     [Fact]

@@ -84,6 +84,8 @@ public class InboxTests : IDisposable
     [Fact]
     public void Messages_left_while_the_app_was_closed_arrive_at_start_in_order()
     {
+        // The app has run in this folder before (its log is there) and is closed now.
+        File.WriteAllText(Path.Combine(_test.DataDir, "log.txt"), "");
         Assert.Equal(0, Push("--sender", "first", "--data", "k=1"));
         Assert.Equal(0, Push("--sender", "second", "--data", "k=2"));
         Listen();
@@ -196,5 +198,45 @@ public class InboxTests : IDisposable
     {
         Assert.Equal(2, Push("--data", "k=" + new string('x', 70_000)));
         Assert.Contains("larger than", _err.ToString());
+    }
+
+    int PushTo(string dir, params string[] args)
+        => PushCommand.Run(new[] { "--data-dir", dir }.Concat(args).ToArray(), _out, _err, () => throw new InvalidOperationException("the default folder is not for tests"));
+
+    [Theory]
+    [InlineData(false)]  // a mistyped name: no such folder
+    [InlineData(true)]   // a folder that exists but holds nothing of the app
+    public void The_push_command_refuses_a_folder_without_the_apps_data(bool exists)
+    {
+        var dir = Path.Combine(_test.DataDir, "typo");
+        if (exists) Directory.CreateDirectory(Path.Combine(dir, "other"));
+        Assert.Equal(2, PushTo(dir, "--data", "k=v"));
+        Assert.Contains("no data of Party Randomizers", _err.ToString());
+        Assert.Contains("--create", _err.ToString());
+        Assert.DoesNotContain("delivered", _out.ToString());
+        Assert.Equal(exists, Directory.Exists(dir));
+        Assert.False(Directory.Exists(Path.Combine(dir, "Inbox")));
+    }
+
+    [Theory]
+    [InlineData("prefs.json")]
+    [InlineData("log.txt")]
+    [InlineData("Inbox/")]
+    [InlineData("Data/")]
+    public void The_push_command_delivers_to_a_folder_the_app_has_used(string mark)
+    {
+        var dir = Path.Combine(_test.DataDir, "used");
+        if (mark.EndsWith('/')) Directory.CreateDirectory(Path.Combine(dir, mark.TrimEnd('/')));
+        else { Directory.CreateDirectory(dir); File.WriteAllText(Path.Combine(dir, mark), "{}"); }
+        Assert.Equal(0, PushTo(dir, "--data", "k=v"));
+        Assert.Single(Directory.GetFiles(Path.Combine(dir, "Inbox")));
+    }
+
+    [Fact]
+    public void The_push_command_makes_a_new_folder_when_asked()
+    {
+        var dir = Path.Combine(_test.DataDir, "fresh");
+        Assert.Equal(0, PushTo(dir, "--create", "--data", "k=v"));
+        Assert.Single(Directory.GetFiles(Path.Combine(dir, "Inbox")));
     }
 }

@@ -98,10 +98,37 @@ public sealed class CoinFlipTests
         Assert.Equal(2, rig.Events(FirebaseEventType.CoinTabPlay));
 
         // The next release measures from the last press made at rest (y = 300), not the one in the air.
+        var landed = coin.Coin.Transform.LocalEulerAngles;
         rig.T.Input.PointerUp(new Vector2(360, 350));
         rig.T.Step(2);
         Assert.False(coin.RotateCoin);
-        Assert.Equal(CoinController.BaseOrientation, coin.Coin.Transform.LocalEulerAngles);
+        Assert.Equal(landed, coin.Coin.Transform.LocalEulerAngles);
+    }
+
+    [Fact]
+    public void A_tap_after_a_landing_leaves_the_face_and_the_counters_as_they_are()
+    {
+        var (rig, coin) = Open();
+        using var _ = rig;
+        var menu = rig.Find<CoinMenu>();
+        var view = coin.Coin.GetComponent<CoinView>()!;
+        // Throw until heads lands: heads is the face a tap used to turn over.
+        for (var i = 0; i < 20 && !(coin.LastFaceIsEagle && !coin.RotateCoin); i++)
+        {
+            Swipe(rig.T, Low, Low + new Vector2(0, 150));
+            rig.T.Step(3);
+            Fly(rig, coin);
+        }
+        Assert.True(view.ShowsEagle);
+        var counts = (menu.m_EagleValue, menu.m_ReshkaValue);
+        var angles = coin.Coin.Transform.LocalEulerAngles;
+
+        rig.T.Input.Click(Engine.World.Camera.Main!.WorldToScreenPoint(coin.Coin.Transform.Position));
+        rig.T.Step(3);
+        Assert.False(coin.RotateCoin);
+        Assert.True(view.ShowsEagle);
+        Assert.Equal(angles, coin.Coin.Transform.LocalEulerAngles);
+        Assert.Equal(counts, (menu.m_EagleValue, menu.m_ReshkaValue));
     }
 
     [Fact]

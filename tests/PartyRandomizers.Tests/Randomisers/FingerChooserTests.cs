@@ -1,5 +1,6 @@
 using System.Numerics;
 using Engine;
+using Engine.UI;
 using PartyRandomizers.Scenes;
 using Randomizers;
 using Helpers;
@@ -258,7 +259,7 @@ public sealed class FingerChooserTests
         using var _ = rig;
         Assert.True(rig.T.Runtime.KeyboardFingers.Enabled);
         var area = rig.T.Runtime.KeyboardFingers.Area;
-        Assert.True(area.Width > 500 && area.Height > 700, $"finger area {area}"); // the screen less margins that keep the outer circles whole
+        Assert.True(area.Width > 500 && area.Height > 600, $"finger area {area}"); // the screen less margins that keep the outer circles whole
         // Spread above the start button, so no key finger lands on it.
         var start = tc.StartGame.RectTransform;
         Assert.True(area.Y >= start.TransformPoint(new Vector2(0, start.Rect.YMax)).Y, $"finger area {area}");
@@ -281,5 +282,62 @@ public sealed class FingerChooserTests
         Assert.False(rig.T.Runtime.KeyboardFingers.Enabled);
         rig.Show(ScreenType.FingerGame);
         Assert.True(rig.T.Runtime.KeyboardFingers.Enabled);
+    }
+
+    static bool Overlap(Rect a, Rect b) => a.XMin < b.XMax && b.XMin < a.XMax && a.YMin < b.YMax && b.YMin < a.YMax;
+
+    static Rect ScreenRectOf(RandomiserRig rig, string name) => FingerChooserScreen.ScreenRect(rig.FindNamed<RectTransform>(name));
+
+    /// <summary>Holds the keys as the host would: each a finger at its place on the keyboard map.</summary>
+    static void Hold(RandomiserRig rig, params KeyCode[] keys)
+    {
+        var area = rig.T.Runtime.KeyboardFingers.Area;
+        foreach (var k in keys) rig.T.Input.FingerDown(KeyboardFingerMap.FingerIdOf(k), KeyboardFingerMap.PositionOf(k, area));
+        rig.T.StepSeconds(0.5f);
+    }
+
+    [Fact]
+    public void Key_fingers_show_their_letter_and_keep_clear_of_the_count_and_the_hint()
+    {
+        var (rig, tc) = Open();
+        using var _ = rig;
+        var corners = new[] { KeyCode.Alpha1, KeyCode.Alpha0, KeyCode.Q, KeyCode.P, KeyCode.A, KeyCode.L, KeyCode.Z, KeyCode.M };
+        Hold(rig, corners);
+        rig.T.SaveScreenshot("finger-chooser-corner-keys");
+        Assert.Equal(corners.Length, tc.touches.Count);
+        var expected = new[] { "1", "0", "Q", "P", "A", "L", "Z", "M" };
+        Assert.Equal(expected, tc.touches.Select(t => t.circle.GetComponent<Randomizers.Views.FingerGlowRing>()!.Caption));
+
+        var count = ScreenRectOf(rig, "FingerCount");
+        var hint = ScreenRectOf(rig, "SubHint");
+        var cam = tc.Camera;
+        foreach (var t in tc.touches)
+        {
+            var ring = t.circle.GetComponent<Randomizers.Views.FingerGlowRing>()!;
+            var c = cam.WorldToScreenPoint(t.circle.Transform.Position);
+            var r = cam.WorldToScreenPoint(t.circle.Transform.Position + new System.Numerics.Vector3(ring.OuterRadius, 0, 0)).X - c.X;
+            var circle = new Rect(c.X - r, c.Y - r, 2 * r, 2 * r);
+            Assert.False(Overlap(circle, count), $"{t.circle.Name} at {circle} under the finger count {count}");
+            Assert.False(Overlap(circle, hint), $"{t.circle.Name} at {circle} under the hint {hint}");
+        }
+    }
+
+    [Fact]
+    public void Start_with_one_finger_says_two_are_needed_and_the_note_goes_with_a_second()
+    {
+        var (rig, tc) = Open();
+        using var _ = rig;
+        rig.SetLanguage(global::Localization.LanguageSetUper.English);
+        var note = rig.FindNamed<Label>("NeedTwoText");
+        Hold(rig, KeyCode.Q);
+        rig.T.Input.Press(KeyCode.Space);
+        rig.T.Step(3);
+        Assert.Equal(0, tc.PickCount);
+        Assert.True(note.GameObject.ActiveInHierarchy);
+        Assert.Equal(RandomiserRig.Text("FingerNeedTwo", global::Localization.LanguageSetUper.English), note.Text);
+        Assert.NotEqual("", note.Text);
+
+        Hold(rig, KeyCode.P);
+        Assert.False(note.GameObject.ActiveInHierarchy);
     }
 }

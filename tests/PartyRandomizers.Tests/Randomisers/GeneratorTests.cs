@@ -37,16 +37,18 @@ public sealed class GeneratorTests
     [Theory]
     [InlineData("1", "1", Outcome.FlashTexts)]
     [InlineData("10", "1", Outcome.FlashTexts)]
-    [InlineData("", "5", Outcome.FlashPlaceholders)]
-    [InlineData("5", "", Outcome.FlashPlaceholders)]
-    [InlineData("5", "   ", Outcome.FlashPlaceholders)]
-    [InlineData("", "", Outcome.FlashPlaceholders)]
+    // An empty field counts as the number its placeholder shows (1 and 100).
+    [InlineData("", "5", Outcome.Draw)]
+    [InlineData("5", "", Outcome.Draw)]
+    [InlineData("5", "   ", Outcome.Draw)]
+    [InlineData("", "", Outcome.Draw)]
+    [InlineData("100", "", Outcome.FlashTexts)]
     // The integer field drops letters as they come, so a lower bound of letters arrives empty.
-    [InlineData("abc", "5", Outcome.FlashPlaceholders)]
-    [InlineData("-", "5", Outcome.Nothing)]
-    [InlineData("1", "+", Outcome.Nothing)]
-    [InlineData("2147483648", "5", Outcome.Nothing)]
-    [InlineData("-2147483649", "5", Outcome.Nothing)]
+    [InlineData("abc", "5", Outcome.Draw)]
+    [InlineData("-", "5", Outcome.FlashTexts)]
+    [InlineData("1", "+", Outcome.FlashTexts)]
+    [InlineData("2147483648", "5", Outcome.FlashTexts)]
+    [InlineData("-2147483649", "5", Outcome.FlashTexts)]
     [InlineData("-5", "5", Outcome.Draw)]
     [InlineData(" 3 ", "+7", Outcome.Draw)]
     [InlineData("0", "2147483647", Outcome.Draw)]
@@ -62,15 +64,16 @@ public sealed class GeneratorTests
         rig.T.StepSeconds(0.25f);
 
         Assert.Equal(outcome == Outcome.FlashPlaceholders, IsRed(menu.m_MinPlaceHolder) || IsRed(menu.m_MaxPlaceHolder));
-        Assert.Equal(outcome == Outcome.FlashTexts, IsRed(menu.m_MinValue.TextComponent) && IsRed(menu.m_MaxValue.TextComponent));
+        // A range in the wrong order flashes both texts, a text that is no number only its own field.
+        Assert.Equal(outcome == Outcome.FlashTexts, IsRed(menu.m_MinValue.TextComponent) || IsRed(menu.m_MaxValue.TextComponent));
         Assert.Equal(outcome == Outcome.Draw, menu.m_EffectImage.GameObject.ActiveSelf);
         if (outcome == Outcome.FlashPlaceholders && min.Length == 0) Assert.True(IsRed(menu.m_MinPlaceHolder));
 
         rig.T.StepSeconds(3.1f);
         if (outcome == Outcome.Draw)
         {
-            var lo = RandomizerMenu.TryParseBound(min, out var a) ? a : 0;
-            var hi = RandomizerMenu.TryParseBound(max, out var b) ? b : 0;
+            var lo = RandomizerMenu.TryParseBound(min, out var a) ? a : 1;
+            var hi = RandomizerMenu.TryParseBound(max, out var b) ? b : 100;
             Assert.True(int.TryParse(menu.m_Result.Text, out var r), $"result '{menu.m_Result.Text}'");
             Assert.InRange(r, lo, hi);
         }
@@ -234,5 +237,108 @@ public sealed class GeneratorTests
         menu.OnMaxInput();
         Assert.Same(menu.m_toSprites[0], menu.m_To.Sprite);
         Assert.Same(menu.m_fromSprites[1], menu.m_From.Sprite);
+    }
+
+    static string Reason(RandomiserRig rig) => rig.FindNamed<Label>("RefusalReason").Text;
+
+    [Fact]
+    public void The_number_on_show_after_leaving_mid_scramble_is_the_one_drawn()
+    {
+        var (rig, menu) = Open();
+        using var _ = rig;
+        var rnd = new QueuedRandom();
+        rig.T.Runtime.Random = rnd;
+        rnd.Next64.Enqueue(2);
+        menu.m_MinValue.Text = "1";
+        menu.m_MaxValue.Text = "3";
+        menu.StartButtonClick();
+        rig.T.StepSeconds(0.5f);
+        rig.Show(ScreenType.Coin);
+        rig.T.StepSeconds(0.5f);
+        Assert.Equal("2", menu.m_Result.Text);
+        rig.Show(ScreenType.Generator);
+        rig.T.StepSeconds(4f);
+        Assert.Equal("2", menu.m_Result.Text);
+    }
+
+    [Theory]
+    [InlineData("9", "3")]
+    [InlineData("99999999999", "3")]
+    [InlineData("-", "3")]
+    public void Bad_input_mid_scramble_leaves_the_last_drawn_number_marked_as_not_answering(string min, string max)
+    {
+        var (rig, menu) = Open();
+        using var _ = rig;
+        rig.SetLanguage(global::Localization.LanguageSetUper.English);
+        var rnd = new QueuedRandom();
+        rig.T.Runtime.Random = rnd;
+        rnd.Next64.Enqueue(3);
+        menu.m_MinValue.Text = "1";
+        menu.m_MaxValue.Text = "3";
+        menu.StartButtonClick();
+        rig.T.StepSeconds(0.4f);
+        var drawnColor = menu.m_Result.Color;
+        menu.m_MinValue.Text = min;
+        menu.m_MaxValue.Text = max;
+        menu.StartButtonClick();
+        for (var i = 0; i < 30; i++)
+        {
+            rig.T.StepSeconds(0.1f);
+            Assert.Equal("3", menu.m_Result.Text);
+        }
+        Assert.NotEqual("", Reason(rig));
+        Assert.True(menu.m_Result.Color.A < drawnColor.A * 0.6f, "the old result is dimmed");
+        Assert.True(menu.ResultIsStale);
+
+        // A good draw clears the reason and shows its number at full strength.
+        menu.m_MinValue.Text = "1";
+        menu.m_MaxValue.Text = "3";
+        menu.StartButtonClick();
+        Assert.Equal("", Reason(rig));
+        Assert.False(menu.ResultIsStale);
+        rig.T.StepSeconds(3.1f);
+        Assert.Equal(drawnColor, menu.m_Result.Color);
+    }
+
+    [Fact]
+    public void A_first_press_and_a_press_after_reset_draw_from_one_to_a_hundred()
+    {
+        var (rig, menu) = Open();
+        using var _ = rig;
+        var rnd = new QueuedRandom();
+        rig.T.Runtime.Random = rnd;
+        menu.StartButtonClick();
+        Assert.Equal((1L, 101L), rnd.Asked[^1]);
+        Assert.True(menu.m_EffectImage.GameObject.ActiveSelf);
+        rig.T.StepSeconds(3.1f);
+        Assert.InRange(int.Parse(menu.m_Result.Text), 1, 100);
+
+        menu.m_MinValue.Text = "5";
+        menu.m_MaxValue.Text = "7";
+        menu.ResetButtonClick();
+        menu.StartButtonClick();
+        Assert.Equal((1L, 101L), rnd.Asked[^1]);
+    }
+
+    [Theory]
+    [InlineData("9", "3", "GeneratorReasonOrder")]
+    [InlineData("5", "5", "GeneratorReasonOrder")]
+    [InlineData("99999999999", "3", "GeneratorReasonRange")]
+    [InlineData("1", "-", "GeneratorReasonRange")]
+    public void A_refusal_says_why_in_the_current_language(string min, string max, string key)
+    {
+        var (rig, menu) = Open();
+        using var _ = rig;
+        foreach (var language in new[] { global::Localization.LanguageSetUper.English, global::Localization.LanguageSetUper.Russian })
+        {
+            rig.SetLanguage(language);
+            menu.m_MinValue.Text = min;
+            menu.m_MaxValue.Text = max;
+            menu.StartButtonClick();
+            Assert.Equal(RandomiserRig.Text(key, language), Reason(rig));
+            Assert.NotEqual("", Reason(rig));
+        }
+        menu.ResetButtonClick();
+        Assert.Equal("", Reason(rig));
     }
 }

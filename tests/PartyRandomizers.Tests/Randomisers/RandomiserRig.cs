@@ -60,6 +60,26 @@ internal sealed class RandomiserRig : IDisposable
     public T1 Find<T1>() where T1 : class
         => Ctx.Scene.RootObjects.Select(r => r.GetComponentInChildren<T1>(includeInactive: true)).First(c => c != null)!;
 
+    /// <summary>The component of that type on the object of that name (inactive ones included).</summary>
+    public T1 FindNamed<T1>(string name) where T1 : Component
+        => Ctx.Scene.RootObjects.SelectMany(r => r.GetComponentsInChildren<T1>(includeInactive: true)).First(c => c.GameObject.Name == name);
+
+    /// <summary>Switches to a language with the packaged keys files' tables (made on first use).</summary>
+    public void SetLanguage(string language)
+    {
+        if (global::Localization.LanguageSetUper.Instance == null || global::Localization.LanguageSetUper.Instance.IsDestroyed)
+        {
+            Ctx.Managers!.AddComponent<global::Localization.LanguageSetUper>();
+            T.Step();
+        }
+        global::Localization.LanguageSetUper.Instance!.SetData(Localization.ShellTables.FromKeysFile());
+        global::Localization.LanguageSetUper.Instance!.LanguageSet(language);
+    }
+
+    /// <summary>A key's text in a language, from the packaged keys files.</summary>
+    public static string Text(string key, string language)
+        => Localization.ShellTables.FromKeysFile().First(t => t.language == language).localizations!.First(e => e.key == key).value ?? "";
+
     public static Vector2 Center(Component c) => TestRuntime.CenterOf(c.RectTransform);
 
     public int Haptics(HapticTypes type) => HapticsFake.Played.Count(h => h == type);

@@ -58,4 +58,41 @@ public sealed class RandomiserScreenshots
         rig.T.SaveScreenshot("generator-mid-scramble");
         Assert.True(menu.m_EffectImage.GameObject.ActiveSelf);
     }
+
+    [Theory]
+    [InlineData("English", "en")]
+    [InlineData("Русский", "ru")]
+    public void Generator_refusal_says_why(string language, string tag)
+    {
+        using var rig = new RandomiserRig(ScreenType.Generator);
+        rig.SetLanguage(language);
+        var menu = rig.Find<RandomizerMenu>();
+        menu.m_MinValue.Text = "1";
+        menu.m_MaxValue.Text = "6";
+        menu.StartButtonClick();
+        rig.T.StepSeconds(3.2f);
+        menu.m_MinValue.Text = "-99999999999";
+        menu.StartButtonClick();
+        rig.T.StepSeconds(0.6f);
+        rig.T.SaveScreenshot($"generator-refusal-{tag}");
+        var reason = rig.FindNamed<Engine.UI.Label>("RefusalReason");
+        Assert.NotEqual("", reason.Text);
+        Assert.Equal(reason.FontSize, reason.RenderedFontSize, 0);
+    }
+
+    [Theory]
+    [InlineData("English", "en")]
+    [InlineData("Русский", "ru")]
+    public void Finger_chooser_asks_for_a_second_finger(string language, string tag)
+    {
+        using var rig = new RandomiserRig(ScreenType.FingerGame);
+        rig.SetLanguage(language);
+        var area = rig.T.Runtime.KeyboardFingers.Area;
+        rig.T.Input.FingerDown(KeyboardFingerMap.FingerIdOf(KeyCode.G), KeyboardFingerMap.PositionOf(KeyCode.G, area)).Wait(2).Press(KeyCode.Space);
+        rig.T.StepSeconds(0.5f);
+        rig.T.SaveScreenshot($"finger-chooser-need-two-{tag}");
+        var note = rig.FindNamed<Engine.UI.Label>("NeedTwoText");
+        Assert.True(note.GameObject.ActiveInHierarchy);
+        Assert.Equal(note.FontSize, note.RenderedFontSize, 0);
+    }
 }

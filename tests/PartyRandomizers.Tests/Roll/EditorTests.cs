@@ -75,6 +75,71 @@ public class EditorTests : IDisposable
     }
 
     [Fact]
+    public void New_rows_take_the_next_colours_of_the_first_scheme()
+    {
+        Reopen();
+        for (var i = 0; i < 8; i++) Menu.AddVariantButtonClick();
+        var scheme = RouletteTheme.SchemeParty;
+        var expected = Enumerable.Range(0, 10).Select(i => scheme[(i < 7 ? i : i - 7) % scheme.Length]);
+        Assert.Equal(expected, Rows.Select(r => r.Color));
+
+        // After a delete the next new row takes the colour of its place.
+        Menu.RemoveItem(Rows[9]);
+        Menu.AddVariantButtonClick();
+        Assert.Equal(scheme[2 % scheme.Length], Rows[9].Color);
+        Assert.True(Rows.Select(r => r.Color).Distinct().Count() >= Math.Min(7, scheme.Length));
+    }
+
+    static (float Min, float Max) Xs(RectTransform rt)
+    {
+        Span<System.Numerics.Vector2> c = stackalloc System.Numerics.Vector2[4];
+        rt.GetWorldCorners(c);
+        return (MathF.Min(c[0].X, c[2].X), MathF.Max(c[0].X, c[2].X));
+    }
+
+    [Theory]
+    [InlineData(true, 40)]
+    [InlineData(false, 60)]
+    public void Text_near_its_length_limit_shows_a_counter_and_keeps_its_size(bool name, int limit)
+    {
+        Reopen();
+        var field = name ? Menu.m_RouletteName! : Rows[0].m_ValueText!;
+        var counter = field.GetComponentsInChildren<Label>(true).Single(l => l.GameObject.Name == "LengthCounter");
+        field.Text = "Lunch";
+        _s.T.Step();
+        Assert.False(counter.GameObject.ActiveInHierarchy);
+
+        field.Text = new string('W', limit + 5);
+        _s.T.Step();
+        Assert.Equal(limit, field.Text.Length);
+        Assert.True(counter.GameObject.ActiveInHierarchy);
+        Assert.Equal($"{limit}/{limit}", counter.Text);
+        var text = field.TextComponent!;
+        Assert.Equal(text.FontSize, text.RenderedFontSize, 1);
+        // The counter keeps clear of the text.
+        var t = Xs(text.RectTransform);
+        var c = Xs(counter.RectTransform);
+        Assert.True(c.Min >= t.Max - 0.5f, $"counter {c} over text {t}");
+        _s.T.SaveScreenshot($"editor-limit-{(name ? "name" : "option")}");
+    }
+
+    [Fact]
+    public void Delete_buttons_show_disabled_at_the_fewest_rows()
+    {
+        Reopen();
+        Assert.All(Rows, r => Assert.False(r.m_RemoveButton!.IsInteractable()));
+        Menu.AddVariantButtonClick();
+        Assert.All(Rows, r => Assert.True(r.m_RemoveButton!.IsInteractable()));
+        Menu.RemoveItem(Rows[0]);
+        Assert.All(Rows, r => Assert.False(r.m_RemoveButton!.IsInteractable()));
+        var look = (Image)Rows[0].m_RemoveButton!.TargetGraphic!;
+        _s.T.StepSeconds(1f);
+        Assert.Equal(Rows[0].m_RemoveButton!.DisabledColor, look.Tint);
+        var cross = Rows[0].m_RemoveButton!.GetComponentInChildren<Label>()!;
+        Assert.True(cross.Color.A < 0.6f, "the cross is dimmed with its button");
+    }
+
+    [Fact]
     public void Picking_a_palette_colour_closes_the_picker_and_red_is_stored_as_FF0000FF()
     {
         Reopen();
@@ -86,7 +151,7 @@ public class EditorTests : IDisposable
         Menu.CreateButtonClick();
         var saved = _s.UserBase.UserRollBase.UserRoulettes.Single();
         Assert.Equal("FF0000FF", saved.RouletteItem!.Variants[1].Color);
-        Assert.Equal(RouletteTheme.DefaultRowColor.ToHtmlStringRGBA(), saved.RouletteItem.Variants[0].Color);
+        Assert.Equal(RouletteTheme.SchemeParty[0].ToHtmlStringRGBA(), saved.RouletteItem.Variants[0].Color);
     }
 
     [Fact]

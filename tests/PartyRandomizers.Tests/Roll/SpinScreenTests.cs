@@ -90,6 +90,20 @@ public class SpinScreenTests : IDisposable
         Assert.NotEqual("", P.m_VariantText!.Text);
     }
 
+    [Theory]
+    [InlineData(1, true)]   // about 17 ms still before the release
+    [InlineData(2, true)]   // about 33 ms
+    [InlineData(12, false)] // a fifth of a second: the drag had stopped
+    public void A_flick_that_rests_a_moment_before_release_still_spins(int stillFrames, bool spins)
+    {
+        _s.Show(RollTestScene.Roulette("Lunch", 6));
+        _s.T.Input.PointerDown(Around(90)).MoveTo(Around(80)).MoveTo(Around(70)).MoveTo(Around(60)).MoveTo(Around(50))
+            .Wait(stillFrames).PointerUp(Around(50));
+        _s.T.Step(6 + stillFrames);
+        Assert.Equal(spins, P.IsSpinning);
+        if (spins) Assert.True(P.m_Power > 3f, $"power {P.m_Power}");
+    }
+
     [Fact]
     public void An_anticlockwise_drag_leaves_the_wheel_where_the_finger_left_it()
     {
@@ -240,7 +254,7 @@ public class SpinScreenTests : IDisposable
     [Fact]
     public void A_wheel_with_more_sectors_than_the_artwork_opens_but_cannot_spin()
     {
-        _s.Show(RollTestScene.Roulette("Huge", P.m_RollPartSprites.Length + 2));
+        _s.Show(RollTestScene.Roulette("Huge", P.m_RollPartSprites.Count + 2));
         Assert.False(P.CanSpin);
         Assert.False(P.m_SpinButton!.Interactable);
         Assert.Contains("too many", P.m_RollName!.Text);

@@ -123,6 +123,7 @@ namespace DataSystem
             try
             {
                 var model = _dataConvertor.GetResult(text);
+                ContentLimits.Apply(model, what);
                 var problem = ContentCheck.Problem(model);
                 if (problem == null) return model;
                 Debug.LogError($"{what} is not usable: {problem}");

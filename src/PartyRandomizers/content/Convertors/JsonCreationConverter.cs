@@ -37,7 +37,7 @@ namespace Utilities
             _pending = target;
             try
             {
-                var filled = JsonSerializer.Deserialize(ref reader, target.GetType(), FillOptions.For(options));
+                var filled = JsonSerializer.Deserialize(ref reader, FillOptions.For(options).GetTypeInfo(target.GetType()));
                 return (T)filled!;
             }
             finally { _pending = null; }
@@ -63,13 +63,16 @@ namespace Utilities
                 var inner = new JsonSerializerOptions(outer);
                 for (var i = inner.Converters.Count - 1; i >= 0; i--)
                     if (inner.Converters[i] is JsonCreationConverter<T>) inner.Converters.RemoveAt(i);
-                var resolver = outer.TypeInfoResolver ?? new DefaultJsonTypeInfoResolver();
+                // The family's types come from the caller's generated metadata; reflection metadata is not available in a native build.
+                var resolver = outer.TypeInfoResolver
+                    ?? throw new InvalidOperationException($"{typeof(T).Name} needs settings with a type info resolver (a generated context)");
                 inner.TypeInfoResolver = resolver.WithAddedModifier(info =>
                 {
                     if (info.Kind != JsonTypeInfoKind.Object || !typeof(T).IsAssignableFrom(info.Type)) return;
                     var type = info.Type;
                     var fallback = info.CreateObject;
-                    info.CreateObject = () => TakePending(type) ?? fallback?.Invoke() ?? Activator.CreateInstance(type)!;
+                    info.CreateObject = () => TakePending(type) ?? fallback?.Invoke()
+                        ?? throw new JsonException($"{type.Name} cannot be created");
                 });
                 inner.MakeReadOnly();
                 return inner;

@@ -1,5 +1,6 @@
 using System.Runtime;
 using System.Text.Json;
+using System.Text.Json.Serialization.Metadata;
 using DataSystem.Models;
 
 namespace DataSystem.Convertors
@@ -17,7 +18,7 @@ namespace DataSystem.Convertors
             var quiet = inputData.Length >= BulkReadChars && BeginBulkRead(inputData.Length);
             try
             {
-                return JsonSerializer.Deserialize<DataModel>(inputData, ContentJson.Options);
+                return JsonSerializer.Deserialize(inputData, (JsonTypeInfo<DataModel>)ContentJson.Options.GetTypeInfo(typeof(DataModel)));
             }
             finally
             {

@@ -23,8 +23,10 @@ namespace DataSystem.Downloaders
             var folder = Application.PersistentDataPath + _dataPath;
             try
             {
-                if (FileWork.LocalDataFileCheck(folder, _dataFileName))
-                    return Task.FromResult(File.ReadAllText(Path.Combine(folder, _dataFileName)));
+                FileWork.LocalDataFileCheck(folder, _dataFileName);
+                var read = StoredFile.ReadText(Path.Combine(folder, _dataFileName));
+                if (read.Ok) return Task.FromResult(read.Text!);
+                if (!read.IsMissing) Debug.LogError($"Stored {_dataFileName} unreadable, using the packaged one: {read.Problem}");
             }
             catch (Exception e)
             {

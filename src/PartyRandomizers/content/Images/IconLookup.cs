@@ -52,7 +52,15 @@ namespace ImageGetSystem
             var cacheable = IconKey.IsSafeFileName(key, out var why);
             if (!cacheable) Debug.LogWarning($"Icon key '{key}' cannot name a cache file ({why}); it is neither read from nor written to the cache");
 
-            if (cacheable && FileWork.LocalDataFileCheck(folder, fileName))
+            var cachePath = Path.Combine(folder, fileName);
+            if (cacheable && StoredFile.IsNotAFile(cachePath, out var what))
+            {
+                // Left where it is: neither read (a pipe would block) nor replaced.
+                Debug.LogWarning($"Icon cache: {cachePath} is {what}, not a file; it is not used");
+                cacheable = false;
+            }
+            // A cached file that does not decode fails the entry and stays for a person to look at.
+            else if (cacheable && FileWork.LocalDataFileCheck(folder, fileName))
                 return await _localImageGet.ImageGet(folder, fileName) ?? throw new InvalidDataException($"cached {fileName} gave no image");
 
             if (!string.IsNullOrEmpty(key) && Resources.Locate("Images/" + key, ImageExtensions) != null)
@@ -67,8 +75,16 @@ namespace ImageGetSystem
                 ?? throw new InvalidOperationException($"no icon could be downloaded from '{url}'");
             if (cacheable)
             {
-                FileWork.LocalDataFileCheck(folder, fileName);
-                AtomicFile.WriteAllBytes(Path.Combine(folder, fileName), downloaded.Texture.EncodeToPNG());
+                // A cache that cannot be written (a full disk) costs the next start a download, not this icon.
+                try
+                {
+                    FileWork.LocalDataFileCheck(folder, fileName);
+                    AtomicFile.WriteAllBytes(cachePath, downloaded.Texture.EncodeToPNG());
+                }
+                catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+                {
+                    Debug.LogWarning($"Icon '{key}' not cached: {e.Message}");
+                }
             }
             return downloaded;
         }

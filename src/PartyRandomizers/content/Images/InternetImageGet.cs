@@ -30,25 +30,14 @@ namespace ImageGetSystem
                 Debug.LogWarning($"Icon download: {result.Error}");
                 return null;
             }
-            if (!FitsInSide(result.Body!, out var size))
+            var texture = ImageFile.Decode(result.Body!, MaxSide, out var problem);
+            if (texture == null)
             {
-                Debug.LogWarning($"Icon download: {path} is {size}, larger than {MaxSide} pixels a side; refused");
+                Debug.LogWarning($"Icon download: {path} refused, {problem}");
                 return null;
             }
-            var texture = Texture2D.Decode(result.Body!);
-            if (texture != null) texture.Name = name;
+            texture.Name = name;
             return SpriteWork.ConvertToSprite(texture);
-        }
-
-        // Reads only the image header; bytes that are no image at all pass here and fail to decode later.
-        static bool FitsInSide(byte[] bytes, out string size)
-        {
-            size = "";
-            using var data = SkiaSharp.SKData.CreateCopy(bytes);
-            using var codec = SkiaSharp.SKCodec.Create(data);
-            if (codec == null) return true;
-            size = $"{codec.Info.Width} x {codec.Info.Height}";
-            return codec.Info.Width <= MaxSide && codec.Info.Height <= MaxSide;
         }
     }
 }

@@ -10,9 +10,8 @@ namespace Helpers
         public static Sprite? LoadSprite(string? path)
         {
             if (string.IsNullOrEmpty(path) || !File.Exists(path)) return null;
-            var bytes = File.ReadAllBytes(path);
-            var texture = Texture2D.Decode(bytes) ?? throw new InvalidDataException($"{path} is not a PNG or JPEG image");
-            texture.Name = Path.GetFileNameWithoutExtension(path);
+            // The same limits as a download: a cached file may be anything.
+            var texture = ImageFile.Load(path, ImageGetSystem.InternetImageGet.DefaultMaxBytes, ImageGetSystem.InternetImageGet.MaxSide);
             return new Sprite(texture, new Rect(0, 0, texture.Width, texture.Height),
                 new Vector2(texture.Width / 2f, texture.Height / 2f), 100f);
         }

@@ -24,8 +24,14 @@ namespace DataSystem.Models
     /// <summary>One sector of a wheel: its text and its colour as RRGGBB or RRGGBBAA, "#" optional.</summary>
     public class RouletteVariant
     {
+        public const int MinWeight = 1;
+        public const int MaxWeight = 10;
+
         public string? VariantText;
         public string? Color;
+        /// <summary>The sector's share of the wheel, 1 to 10; only the user roulettes file stores it (catalogue sectors are all 1).</summary>
+        [System.Text.Json.Serialization.JsonIgnore]
+        public int Weight = MinWeight;
     }
 
     /// <summary>Read with the document and kept; nothing uses it.</summary>

@@ -32,6 +32,9 @@ namespace LegacyShell
         DataModel _allData = new();
         RouletteListModel m_RouletteData = new();
         bool m_IsInternetConnected;
+        bool m_SavesSuspended;
+        bool m_SuspensionLogged;
+        string? m_KeptBeforeMerge;
         readonly List<ImagesData> _imagesDatas = new();
         readonly List<SpriteData> _spriteDatas = new();
         internal Image? _progressBar;
@@ -70,6 +73,7 @@ namespace LegacyShell
         protected override void OnEnable()
         {
             IsLoaded = false;
+            m_KeptBeforeMerge = null;
             m_DataFullPath = Application.PersistentDataPath + m_DataDirectory;
             m_ImagesFullPath = Application.PersistentDataPath + m_ImagesDirectory;
             CreateFolders();
@@ -105,30 +109,38 @@ namespace LegacyShell
             }
         }
 
-        /// <summary>The stored list; an unreadable file is kept aside (not overwritten) and an empty list used.</summary>
+        /// <summary>The stored list; an unreadable file is set aside (never overwritten) and an empty list used.</summary>
         RouletteListModel ReadRouletteData()
         {
+            var read = StoredFile.ReadText(RouletteFilePath);
+            if (read.IsMissing) return new RouletteListModel();
+            if (!read.Ok) return Unreadable(read.Problem);
             try
             {
-                if (!File.Exists(RouletteFilePath)) return new RouletteListModel();
-                var text = File.ReadAllText(RouletteFilePath);
-                var list = LegacyJson.FromJson<RouletteListModel>(text) ?? new RouletteListModel();
+                var list = LegacyJson.FromJson<RouletteListModel>(read.Text!) ?? new RouletteListModel();
                 list.RoulettesList ??= new List<RouletteItem>();
                 list.RoulettesList.RemoveAll(r => r == null);
                 foreach (var item in list.RoulettesList) item.Variants ??= new List<RouletteVariant>();
                 return list;
             }
-            catch (Exception e)
-            {
-                Debug.LogError($"Legacy store: {RouletteFilePath} is unreadable, starting an empty list: {e.Message}");
-                try { File.Copy(RouletteFilePath, RouletteFilePath + ".unreadable", overwrite: true); }
-                catch (Exception copy) { Debug.LogError($"Legacy store: cannot keep the unreadable list aside: {copy.Message}"); }
-                return new RouletteListModel();
-            }
+            catch (Exception e) { return Unreadable(e.Message); }
+        }
+
+        RouletteListModel Unreadable(string problem)
+        {
+            if (!StoredFile.Protect(RouletteFilePath, $"Legacy store: {RouletteFilePath} is unreadable", problem + ", starting an empty list", "unreadable", ""))
+                m_SavesSuspended = true;
+            return new RouletteListModel();
         }
 
         public void SaveRouletteData()
         {
+            if (m_SavesSuspended)
+            {
+                if (!m_SuspensionLogged) Debug.LogWarning($"Legacy store: the list is kept in memory only this run; {RouletteFilePath} is left as it is");
+                m_SuspensionLogged = true;
+                return;
+            }
             try { AtomicFile.WriteAllText(RouletteFilePath, LegacyJson.ToJson(m_RouletteData)); }
             catch (Exception e) { Debug.LogError($"Legacy store: cannot save {RouletteFilePath}: {e.Message}"); }
         }
@@ -142,6 +154,7 @@ namespace LegacyShell
                 var found = m_RouletteData.RoulettesList.FirstOrDefault(r => string.Equals(r.Name, template.Name, StringComparison.Ordinal));
                 if (found != null)
                 {
+                    if (!found.IsTemplate) KeepBeforeMerge(found);
                     found.Results = 0;
                     found.IsTemplate = true;
                     found.Variants = template.Variants;
@@ -149,6 +162,18 @@ namespace LegacyShell
                 else m_RouletteData.RoulettesList.Add(FromTemplate(template));
             }
             SaveRouletteData();
+        }
+
+        // A user's roulette named like a template becomes that template; the list as it was is kept once, beside it.
+        void KeepBeforeMerge(RouletteItem mine)
+        {
+            if (m_KeptBeforeMerge == null && File.Exists(RouletteFilePath))
+            {
+                m_KeptBeforeMerge = StoredFile.CopyAside(RouletteFilePath, "before-merge-" + StoredFile.Stamp(AppServices.Current.Now()), "", out var problem);
+                if (m_KeptBeforeMerge == null) Debug.LogError($"Legacy store: the list could not be kept before the merge: {problem}");
+            }
+            Debug.LogWarning($"Legacy store: your roulette '{mine.Name}' ({mine.Variants.Count} options) has a template's name and is replaced by the template"
+                + (m_KeptBeforeMerge != null ? $"; your list as it was is kept in {m_KeptBeforeMerge}" : ""));
         }
 
         static RouletteItem FromTemplate(RouletteTemplate template) => new(template.Variants, template.Language, template.Name)
@@ -188,6 +213,7 @@ namespace LegacyShell
         static DataModel Normalise(DataModel? model)
         {
             model ??= new DataModel();
+            DataSystem.ContentLimits.Apply(model, "Legacy store: the content document");
             model.RouletteTemplatesList ??= new List<RouletteTemplate>();
             model.RouletteTemplatesList.RemoveAll(t => t == null);
             foreach (var t in model.RouletteTemplatesList) t.Variants ??= new List<RouletteVariant>();
@@ -206,8 +232,7 @@ namespace LegacyShell
         {
             if (!ImageGetSystem.IconKey.IsSafeFileName(name, out var reason)) throw new InvalidDataException($"icon key '{name}' is not a file name ({reason})");
             var path = CachePath(name);
-            var bytes = File.ReadAllBytes(path);
-            var texture = Texture2D.Decode(bytes) ?? throw new InvalidDataException($"{path} is not a PNG or JPEG image");
+            var texture = ImageFile.Load(path, MaxIconBytes, ImageGetSystem.InternetImageGet.MaxSide);
             texture.Name = name ?? "";
             return new Sprite(texture, new Rect(0, 0, texture.Width, texture.Height),
                 new System.Numerics.Vector2(texture.Width, texture.Height), 100f);

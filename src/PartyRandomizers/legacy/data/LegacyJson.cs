@@ -1,5 +1,6 @@
 using System.Text.Encodings.Web;
 using System.Text.Json;
+using System.Text.Json.Serialization.Metadata;
 using System.Text.Unicode;
 
 namespace LegacyShell
@@ -16,10 +17,14 @@ namespace LegacyShell
             PropertyNameCaseInsensitive = false,
             WriteIndented = true,
             Encoder = JavaScriptEncoder.Create(UnicodeRanges.All),
+            TypeInfoResolver = LegacyJsonContext.Default,
         };
 
-        public static T? FromJson<T>(string text) => JsonSerializer.Deserialize<T>(text, Options);
+        // Types outside the generated set (the context) throw NotSupportedException.
+        static JsonTypeInfo<T> Info<T>() => (JsonTypeInfo<T>)Options.GetTypeInfo(typeof(T));
 
-        public static string ToJson<T>(T value) => JsonSerializer.Serialize(value, Options);
+        public static T? FromJson<T>(string text) => JsonSerializer.Deserialize(text, Info<T>());
+
+        public static string ToJson<T>(T value) => JsonSerializer.Serialize(value, Info<T>());
     }
 }

@@ -11,7 +11,7 @@ namespace LegacyShell
             var setUper = LanguageSetUper.Instance;
             if (setUper != null) return setUper.Language;
             var stored = Prefs.GetString(LanguageSetUper.PrefKey, "");
-            if (stored.Length > 0) return stored;
+            if (LanguageSetUper.IsKnown(stored)) return stored;
             var code = Application.Platform.PreferredLanguage;
             return LanguageSetUper.GetSNGLanguages().Contains(SystemLanguages.FromCode(code)) ? LanguageSetUper.Russian : LanguageSetUper.English;
         }

@@ -20,8 +20,8 @@ namespace LegacyShell
 
         internal RectTransform? m_RouletteCenter;
         internal GameObject? m_RoulettePrefab;
-        internal Sprite[] m_RollPartSprites = Array.Empty<Sprite>();
-        internal Sprite[] m_WinPartSprites = Array.Empty<Sprite>();
+        internal IReadOnlyList<Sprite> m_RollPartSprites = Array.Empty<Sprite>();
+        internal IReadOnlyList<Sprite> m_WinPartSprites = Array.Empty<Sprite>();
         internal Label? m_RollName;
         internal Label? m_VariantText;
         internal Button? m_PinButton;
@@ -129,12 +129,12 @@ namespace LegacyShell
             var variants = WheelVariants(m_RouletteData?.Variants);
             var n = variants.Count;
             var index = n - MinSectors;
-            CanSpin = n >= MinSectors && index < m_RollPartSprites.Length && index < m_WinPartSprites.Length
+            CanSpin = n >= MinSectors && index < m_RollPartSprites.Count && index < m_WinPartSprites.Count
                       && m_RoulettePrefab != null && m_RouletteCenter != null;
             if (!CanSpin)
             {
                 m_PartAngle = 0f;
-                if (n > 0) Debug.LogWarning($"Legacy wheel: '{m_RouletteData?.Name}' has {n} sectors; the artwork covers {MinSectors} to {MinSectors + m_RollPartSprites.Length - 1}");
+                if (n > 0) Debug.LogWarning($"Legacy wheel: '{m_RouletteData?.Name}' has {n} sectors; the artwork covers {MinSectors} to {MinSectors + m_RollPartSprites.Count - 1}");
                 return;
             }
             m_PartAngle = 360f / n;

@@ -2,6 +2,7 @@ using System.Numerics;
 using Engine;
 using Engine.Tweening;
 using Engine.World;
+using Engine.UI;
 using Helpers;
 
 namespace Randomizers
@@ -10,7 +11,7 @@ namespace Randomizers
     /// The thrown coin: a vertical swipe throws it; the longer the swipe, the higher and longer it flies and spins.
     /// The face is drawn when the throw starts and the spin is built to land on it. Main thread only.
     /// </summary>
-    public sealed class CoinController : Behaviour
+    public sealed class CoinController : Behaviour, IKeyShortcutOwner
     {
         public static readonly Vector3 BaseOrientation = new(25, 180, 0);
 
@@ -40,6 +41,7 @@ namespace Randomizers
         protected override void OnEnable()
         {
             _isActive = true;
+            EventSystem.Current.AddShortcutOwner(this);
             if (!ReportsOpening) return;
             try { EventManager.Instance?.LogEvent(FirebaseEventType.CoinTabOpen, ""); }
             catch (Exception e) { Debug.Log("Event error"); Debug.LogWarning(e.Message); }
@@ -47,6 +49,7 @@ namespace Randomizers
 
         protected override void OnDisable()
         {
+            Runtime.Current?.EventSystem.RemoveShortcutOwner(this);
             _isActive = false;
             _pressSeen = false;
         }
@@ -56,6 +59,13 @@ namespace Randomizers
             if (!_isActive) return;
             EffectSpeed.Transform.Position = Coin.Transform.Position;
             if (RotateCoin) return;
+            // From the keyboard, Space tosses as a medium swipe would.
+            if (Input.GetKeyDown(KeyCode.Space) && !EventSystem.Current.IsEditingText)
+            {
+                Coin.Transform.LocalEulerAngles = BaseOrientation;
+                ForceCoin(Rng.Range(350, 700));
+                return;
+            }
 
             if (Input.GetMouseButtonDown(0))
             {
@@ -65,13 +75,14 @@ namespace Randomizers
             if (Input.GetMouseButtonUp(0) && _pressSeen)
             {
                 VibrationController.Instance?.VibrateWithType(HapticTypes.LightImpact);
-                Coin.Transform.LocalEulerAngles = BaseOrientation;
                 FinisTouchPos = new Vector3(Input.MousePosition, 0);
                 var distans = MathF.Abs(FinisTouchPos.Y - StartTouchPos.Y);
                 EventManager.Instance?.LogEvent(FirebaseEventType.CoinTabPlay, "");
                 ForceCoin(distans);
             }
         }
+
+        bool IKeyShortcutOwner.OwnsKey(KeyCode key) => key == KeyCode.Space && _isActive && !RotateCoin;
 
         /// <summary>Throws the coin for a swipe of <paramref name="Distans"/> pixels; 100 or less does nothing.</summary>
         public void ForceCoin(float Distans)
@@ -81,6 +92,8 @@ namespace Randomizers
             try { EventManager.Instance?.LogEvent(FirebaseEventType.CoinTabPlay, ""); }
             catch (Exception e) { Debug.Log("Event error"); Debug.LogWarning(e.Message); }
 
+            // Only a throw turns the coin back to its starting pose; a tap leaves the landed face on show.
+            Coin.Transform.LocalEulerAngles = BaseOrientation;
             var a = Rng.Range(0, 2);
             RotateCoin = true;
             var height = Distans > 800f ? 750f : Distans;

@@ -105,9 +105,22 @@ namespace Randomizers
             go.Name = "Touch" + touch.FingerId.ToString(System.Globalization.CultureInfo.InvariantCulture);
             go.SetActive(true);
             if (circlePalette.Length > 0) Colorize(go, circlePalette[_arrivals++ % circlePalette.Length]);
+            if (go.GetComponent<Randomizers.Views.FingerGlowRing>() is { } ring) ring.Caption = KeyCaption(touch.FingerId);
             var p = getTouchPosition(touch.Position);
             go.Transform.Position = new Vector3(p, 0);
             return go;
+        }
+
+        /// <summary>The letter or digit of the key that is this finger; null for a touch or the mouse.</summary>
+        internal static string? KeyCaption(int fingerId)
+        {
+            foreach (var key in KeyboardFingerMap.Keys)
+            {
+                if (KeyboardFingerMap.FingerIdOf(key) != fingerId) continue;
+                var name = key.ToString();
+                return name.StartsWith("Alpha", StringComparison.Ordinal) ? name[5..] : name;
+            }
+            return null;
         }
 
         Vector2 getTouchPosition(Vector2 screen)

@@ -10,11 +10,15 @@ namespace Randomizers
         /// <summary>Picks made by the current (or last) run; for the screen and the tests.</summary>
         public int PickCount { get; private set; }
 
+        /// <summary>Told when Start is pressed with fewer than two fingers (the screen says why nothing runs).</summary>
+        public event Action? TooFewFingers;
+
         IEnumerator StartClick()
         {
             if (touches.Count < 2)
             {
                 StartGame.Interactable = true;
+                TooFewFingers?.Invoke();
                 yield break;
             }
             RotateImage.SetActive(false);

@@ -26,6 +26,20 @@ namespace Randomizers
         public Sequence? m_Sequence;
         public Label? m_MinPlaceHolder;
         public Label? m_MaxPlaceHolder;
+        /// <summary>Says why a press was refused; empty otherwise.</summary>
+        public Label? m_Reason;
+
+        internal const string ReasonOrderKey = "GeneratorReasonOrder";
+        internal const string ReasonRangeKey = "GeneratorReasonRange";
+        internal const string ReasonEmptyKey = "GeneratorReasonEmpty";
+        const float StaleAlpha = 0.35f;
+
+        // The last number drawn, shown again when its scramble is cut short.
+        string _drawn = "";
+        Color? _resultColor;
+
+        /// <summary>Whether the result on show was drawn for bounds other than those last pressed.</summary>
+        public bool ResultIsStale { get; private set; }
 
         protected override void Start()
         {
@@ -40,9 +54,14 @@ namespace Randomizers
         protected override void OnEnable()
         {
             if (ReportsOpening) LogGuarded(FirebaseEventType.RandomazerOpen);
-            m_Sequence?.Kill(false);
+            StopDraw();
             HideEffect();
+            // The reason was for a press before leaving (and may be in another language now).
+            SetReason(null);
         }
+
+        // Hidden mid-scramble, the drawn number is what waits for the return.
+        protected override void OnDisable() => StopDraw();
 
         public void OnMinInput() => SetFrame(m_From, m_fromSprites, 0);
         public void OnMinEnd() => SetFrame(m_From, m_fromSprites, 1);
@@ -57,40 +76,95 @@ namespace Randomizers
         public void StartButtonClick()
         {
             LogGuarded(FirebaseEventType.RandomizerPlay);
-            m_Sequence?.Kill(false);
+            StopDraw();
             LogGuarded(FirebaseEventType.RandomizerPlay);
 
-            var minText = m_MinValue.Text ?? "";
-            var maxText = m_MaxValue.Text ?? "";
-            if (minText.Length == 0 || string.IsNullOrWhiteSpace(maxText))
+            // An empty field stands for the number its placeholder shows.
+            var minText = BoundText(m_MinValue, m_MinPlaceHolder);
+            var maxText = BoundText(m_MaxValue, m_MaxPlaceHolder);
+            if (minText.Length == 0 || maxText.Length == 0)
             {
                 AnimateErrorInput(m_MinPlaceHolder, m_MaxPlaceHolder);
+                Refuse(ReasonEmptyKey);
                 return;
             }
-            if (!TryParseBound(minText, out var min) || !TryParseBound(maxText, out var max)) return;
+            var minOk = TryParseBound(minText, out var min);
+            var maxOk = TryParseBound(maxText, out var max);
+            if (!minOk || !maxOk)
+            {
+                AnimateErrorInput(minOk ? null : m_MinValue.TextComponent, maxOk ? null : m_MaxValue.TextComponent);
+                Refuse(ReasonRangeKey);
+                return;
+            }
             if (min >= max)
             {
                 AnimateErrorInput(m_MinValue.TextComponent, m_MaxValue.TextComponent);
+                Refuse(ReasonOrderKey);
                 return;
             }
 
+            SetReason(null);
+            SetStale(false);
             m_EffectImage.GameObject.SetActive(true);
-            m_Result.Text = minText;
+            m_Result.Text = minText.Trim();
             var r = Draw(min, max);
+            _drawn = r.ToString(CultureInfo.InvariantCulture);
             var seq = Tweens.Sequence();
-            seq.Append(m_Result.TweenTextScrambleNumerals(r.ToString(CultureInfo.InvariantCulture), ScrambleSeconds));
+            seq.Append(m_Result.TweenTextScrambleNumerals(_drawn, ScrambleSeconds));
             seq.Join(m_EffectImage.Transform.TweenScale(1f, 0.25f));
             m_Sequence = seq;
         }
 
         public void ResetButtonClick()
         {
-            m_Sequence?.Kill(false);
+            StopDraw();
             m_Sequence = null;
             m_MaxValue.Text = "";
             m_MinValue.Text = "";
             m_Result.Text = "";
+            _drawn = "";
+            SetReason(null);
+            SetStale(false);
             HideEffect();
+        }
+
+        static string BoundText(InputField field, Label? placeholder)
+        {
+            var text = field.Text ?? "";
+            return string.IsNullOrWhiteSpace(text) ? (placeholder?.Text ?? "").Trim() : text;
+        }
+
+        // A scramble cut short (leaving, a new press, reset) would freeze digits that were never drawn.
+        void StopDraw()
+        {
+            if (m_Sequence == null || !m_Sequence.IsActive) return;
+            m_Sequence.Kill(false);
+            m_Result.Text = _drawn;
+        }
+
+        void Refuse(string reasonKey)
+        {
+            SetReason(reasonKey);
+            if (m_Result.Text.Length > 0) SetStale(true);
+        }
+
+        void SetReason(string? key)
+        {
+            if (m_Reason == null) return;
+            string text = "";
+            if (key != null)
+            {
+                try { text = Localization.LanguageSetUper.Instance?.GetByKey(key) ?? ""; }
+                catch (Exception e) { Debug.LogWarning($"Generator reason text: {e.Message}"); }
+            }
+            m_Reason.Text = text;
+        }
+
+        void SetStale(bool stale)
+        {
+            ResultIsStale = stale;
+            _resultColor ??= m_Result.Color;
+            m_Result.Color = stale ? _resultColor.Value with { A = _resultColor.Value.A * StaleAlpha } : _resultColor.Value;
         }
 
         /// <summary>Optional sign, surrounding blanks, decimal digits, within the 32-bit range.</summary>

@@ -16,6 +16,8 @@ namespace Randomizers.Views
 
         public ParticleEmitter? ColorSource;
         public float Radius = 0.78f;
+        /// <summary>The key that holds this finger, drawn in the ring's middle; none for a touch or the mouse.</summary>
+        public string? Caption;
         /// <summary>The ring images shared by the screen's rings (copies of a template share it); none: the ring keeps its own.</summary>
         internal GlowRingImages? Images;
 
@@ -29,7 +31,17 @@ namespace Randomizers.Views
 
         [NotCloned] GlowRingImages? _ownImages;
         [NotCloned] ImageMix? _mixer;
-        [NotCloned] SKPaint? _arcs, _copy;
+        [NotCloned] SKPaint? _arcs, _copy, _captionPaint, _captionEdge;
+        [NotCloned] SKFont? _captionFont;
+        [NotCloned] SKTextBlob? _captionBlob;
+        [NotCloned] SKRect _captionBounds;
+        [NotCloned] string? _captionMade;
+
+        // The turning arcs reach this far beyond the ring, plus their stroke.
+        const float ArcGap = 0.17f, ArcStroke = 0.06f;
+
+        /// <summary>The farthest the ring reaches from its centre at its largest, in world units.</summary>
+        public float OuterRadius => Radius * 1.035f + ArcGap + ArcStroke / 2;
 
         /// <summary>The colour shown now.</summary>
         public Color ShownColor => _mix >= 1f ? _to : Skia.Lerp(_from, _to, _mix);
@@ -67,7 +79,7 @@ namespace Randomizers.Views
         {
             if (_mixer != null) return;
             _mixer = new ImageMix();
-            _arcs = new SKPaint { IsAntialias = true, Style = SKPaintStyle.Stroke, StrokeWidth = 0.06f, StrokeCap = SKStrokeCap.Round };
+            _arcs = new SKPaint { IsAntialias = true, Style = SKPaintStyle.Stroke, StrokeWidth = ArcStroke, StrokeCap = SKStrokeCap.Round };
             _copy = new SKPaint();
         }
 
@@ -83,10 +95,41 @@ namespace Randomizers.Views
             if (pop < 1f || !_hasColor || !DrawCached(canvas, r)) Store.Painter.Paint(canvas, main, r);
 
             _arcs!.Color = main.WithAlpha(220);
-            var rr = r + 0.17f;
+            var rr = r + ArcGap;
             var rect = new SKRect(-rr, -rr, rr, rr);
             var spin = _age * 90f;
             for (var i = 0; i < 3; i++) canvas.DrawArc(rect, spin + i * 120f, 46f, false, _arcs);
+            DrawCaption(canvas);
+        }
+
+        // In device pixels, so the letter is hinted at its real size and stays upright.
+        void DrawCaption(SKCanvas canvas)
+        {
+            if (string.IsNullOrEmpty(Caption)) return;
+            var m = canvas.TotalMatrix;
+            var scale = MathF.Sqrt(m.ScaleX * m.ScaleX + m.SkewY * m.SkewY);
+            var size = MathF.Max(10f, MathF.Round(Radius * scale * 0.8f));
+            if (_captionBlob == null || _captionMade != Caption || _captionFont!.Size != size)
+            {
+                _captionFont ??= new SKFont(Skia.Bold, size);
+                _captionFont.Size = size;
+                _captionBlob?.Dispose();
+                _captionBlob = SKTextBlob.Create(Caption, _captionFont);
+                _captionFont.MeasureText(Caption, out _captionBounds);
+                _captionMade = Caption;
+                _captionPaint ??= new SKPaint { IsAntialias = true, Color = SKColors.White };
+                // A dark edge keeps the letter readable over the bright sparks.
+                _captionEdge ??= new SKPaint { IsAntialias = true, Style = SKPaintStyle.Stroke, Color = new SKColor(20, 12, 40, 190), StrokeJoin = SKStrokeJoin.Round };
+                _captionEdge.StrokeWidth = MathF.Max(2f, size * 0.14f);
+            }
+            if (_captionBlob == null) return;
+            var centre = m.MapPoint(0, 0);
+            canvas.Save();
+            canvas.ResetMatrix();
+            float x = MathF.Round(centre.X - _captionBounds.MidX), y = MathF.Round(centre.Y - _captionBounds.MidY);
+            canvas.DrawText(_captionBlob, x, y, _captionEdge);
+            canvas.DrawText(_captionBlob, x, y, _captionPaint);
+            canvas.Restore();
         }
 
         bool DrawCached(SKCanvas canvas, float r)
@@ -123,7 +166,9 @@ namespace Randomizers.Views
         {
             // Shared images belong to the screen; only a ring's own go with it.
             _ownImages?.Dispose(); _mixer?.Dispose(); _arcs?.Dispose(); _copy?.Dispose();
-            _ownImages = null; _mixer = null; _arcs = _copy = null;
+            _captionPaint?.Dispose(); _captionEdge?.Dispose(); _captionFont?.Dispose(); _captionBlob?.Dispose();
+            _ownImages = null; _mixer = null; _arcs = _copy = _captionPaint = _captionEdge = null;
+            _captionFont = null; _captionBlob = null;
         }
     }
 }

@@ -7,10 +7,15 @@ namespace Randomizers.Views
     /// Presses a button from the keyboard while its screen is shown (Space starts the finger chooser while friends
     /// hold their letter keys; Enter or Space draws a number). Keys typed into a focused field stay the field's.
     /// </summary>
-    public sealed class KeyShortcut : Behaviour
+    public sealed class KeyShortcut : Behaviour, IKeyShortcutOwner
     {
         public Button? Target;
         public KeyCode[] Keys = Array.Empty<KeyCode>();
+
+        protected override void OnEnable() => EventSystem.Current.AddShortcutOwner(this);
+        protected override void OnDisable() => Runtime.Current?.EventSystem.RemoveShortcutOwner(this);
+
+        bool IKeyShortcutOwner.OwnsKey(KeyCode key) => Target != null && Target.IsInteractable() && Array.IndexOf(Keys, key) >= 0;
 
         protected override void Update()
         {

@@ -19,48 +19,97 @@ namespace RollSystem.Art
         public const float TextureScale = 0.45f;
 
         public static int TextureWidth => RadiusPx + 2 * MarginPx;
+        /// <summary>The width of a wedge wider than a half turn (see <see cref="DrawSpan"/>): the centre is in the middle.</summary>
+        public static int WideTextureWidth => 2 * (RadiusPx + MarginPx);
+        public static bool IsWide(float spanDegrees) => spanDegrees > 180f;
         /// <summary>The wheel centre as a fraction of the texture's width (the template's pivot).</summary>
         public static float PivotX => MarginPx / (float)TextureWidth;
         /// <summary>The wheel radius in canvas units once the presenter has sized a sector.</summary>
         public static float WheelRadiusUnits => RadiusPx * TextureScale;
 
-        public sealed record Set(Sprite[] Sectors, Sprite[] Highlights);
+        /// <summary>Sector and highlight images by count; element k serves k + 2 sectors (or k + first, for a view).</summary>
+        public sealed record Set(IReadOnlyList<Sprite> Sectors, IReadOnlyList<Sprite> Highlights)
+        {
+            /// <summary>The same images with element 0 serving <paramref name="firstCount"/> sectors.</summary>
+            public Set From(int firstCount) => new(new Drawn(false, firstCount, Sectors.Count + 2 - firstCount), new Drawn(true, firstCount, Highlights.Count + 2 - firstCount));
+        }
 
-        /// <summary>Images for every count from 2 to <paramref name="maxCount"/>; element k serves k + 2 sectors.</summary>
+        /// <summary>
+        /// Images for every count from 2 to <paramref name="maxCount"/>; element k serves k + 2 sectors. Each image is
+        /// drawn when a wheel of its count is first shown, then kept for the run, so a large count costs nothing
+        /// until a wheel that size is on screen.
+        /// </summary>
         public static Set Build(int maxCount)
         {
             maxCount = Math.Max(2, maxCount);
-            var sectors = new Sprite[maxCount - 1];
-            var highlights = new Sprite[maxCount - 1];
-            for (var n = 2; n <= maxCount; n++)
-            {
-                sectors[n - 2] = Draw(n, highlight: false);
-                highlights[n - 2] = Draw(n, highlight: true);
-            }
-            return new Set(sectors, highlights);
+            return new Set(new Drawn(false, 2, maxCount - 1), new Drawn(true, 2, maxCount - 1));
         }
 
-        public static int TextureHeight(int n)
+        static readonly Dictionary<(int Count, bool Highlight), Sprite> Cache = new();
+
+        /// <summary>Whether the sector image for <paramref name="count"/> sectors has been drawn this run.</summary>
+        public static bool IsDrawn(int count) { lock (Cache) return Cache.ContainsKey((count, false)); }
+
+        static Sprite For(int n, bool highlight)
         {
-            var half = 180.0 / n;
+            lock (Cache)
+            {
+                if (!Cache.TryGetValue((n, highlight), out var sprite)) Cache[(n, highlight)] = sprite = Draw(n, highlight);
+                return sprite;
+            }
+        }
+
+        sealed class Drawn(bool highlight, int first, int count) : IReadOnlyList<Sprite>
+        {
+            public int Count { get; } = Math.Max(0, count);
+
+            public Sprite this[int index]
+            {
+                get
+                {
+                    if ((uint)index >= (uint)Count) throw new ArgumentOutOfRangeException(nameof(index));
+                    return For(first + index, highlight);
+                }
+            }
+
+            public IEnumerator<Sprite> GetEnumerator()
+            {
+                for (var i = 0; i < Count; i++) yield return this[i];
+            }
+
+            System.Collections.IEnumerator System.Collections.IEnumerable.GetEnumerator() => GetEnumerator();
+        }
+
+        public static int TextureHeight(int n) => TextureHeightFor(180.0 / n);
+
+        static int TextureHeightFor(double half)
+        {
             var extent = half >= 90 ? RadiusPx : RadiusPx * Math.Sin(half * Math.PI / 180);
             return (int)Math.Ceiling(2 * extent) + 2 * MarginPx;
         }
 
-        static Sprite Draw(int n, bool highlight)
+        static Sprite Draw(int n, bool highlight) => Draw(180f / n, highlight, (highlight ? "win-" : "sector-") + n);
+
+        /// <summary>A wedge of any angle (a weighted sector), drawn like the per-count ones.</summary>
+        public static Sprite DrawSpan(float spanDegrees, bool highlight)
+            => Draw(Math.Clamp(spanDegrees, 0.5f, 360f) / 2f, highlight, (highlight ? "win-" : "sector-") + spanDegrees.ToString("0.###", System.Globalization.CultureInfo.InvariantCulture) + "deg");
+
+        static Sprite Draw(float halfAngle, bool highlight, string name)
         {
-            int w = TextureWidth, h = TextureHeight(n);
+            // A wedge wider than a half turn reaches behind the centre, so its texture holds the whole disc.
+            var wide = halfAngle > 90f;
+            int w = wide ? WideTextureWidth : TextureWidth, h = TextureHeightFor(halfAngle);
+            var apexX = wide ? w / 2f : MarginPx;
             var info = new SKImageInfo(w, h, SKColorType.Rgba8888, SKAlphaType.Premul);
             using var surface = SKSurface.Create(info);
             var canvas = surface.Canvas;
             canvas.Clear(SKColors.Transparent);
-            var apex = new SKPoint(MarginPx, h / 2f);
-            var halfAngle = 180f / n;
+            var apex = new SKPoint(apexX, h / 2f);
             using var wedge = WedgePath(apex, RadiusPx, halfAngle);
             if (highlight) DrawHighlight(canvas, wedge, apex, halfAngle);
             else DrawSector(canvas, wedge, apex, halfAngle);
-            var texture = new Texture2D(surface.Snapshot()) { Name = (highlight ? "win-" : "sector-") + n };
-            return new Sprite(texture, new Rect(0, 0, w, h), new Vector2(MarginPx, h / 2f));
+            var texture = new Texture2D(surface.Snapshot()) { Name = name };
+            return new Sprite(texture, new Rect(0, 0, w, h), new Vector2(apexX, h / 2f));
         }
 
         static SKPath WedgePath(SKPoint apex, float radius, float halfAngle)

@@ -110,6 +110,7 @@ namespace RollSystem.UI
                 var row = CreateNewItem();
                 row.VariantText = variant?.VariantText ?? "";
                 row.Color = RollColors.ParseVariantColor(variant?.Color);
+                row.Weight = variant?.Weight ?? RouletteVariant.MinWeight;
             }
             _userRoulettePresenter = userRoulettePresenter;
             if (m_RouletteName != null) m_RouletteName.Text = item?.Name ?? "";
@@ -130,7 +131,7 @@ namespace RollSystem.UI
                 Variants = new List<RouletteVariant>(),
             };
             foreach (var row in m_Variants)
-                item.Variants.Add(new RouletteVariant { Color = row.Color.ToHtmlStringRGBA(), VariantText = row.VariantText });
+                item.Variants.Add(new RouletteVariant { Color = row.Color.ToHtmlStringRGBA(), VariantText = row.VariantText, Weight = row.Weight });
             var model = new RoulleteInListModel { RouletteItem = item, Name = item.Name };
             if (_userRoulettePresenter != null)
             {
@@ -165,6 +166,12 @@ namespace RollSystem.UI
             if (m_Variants.Count <= MaxRows - 1) m_AddVariantButton?.GameObject.SetActive(true);
             if (m_CurrentVariant == _item) m_CurrentVariant = null;
             Destroy(_item.GameObject);
+            ShowRemovable();
+        }
+
+        void ShowRemovable()
+        {
+            foreach (var row in m_Variants) row.Removable = m_Variants.Count > MinRows;
         }
 
         public void SetVariantColor(Color _color)
@@ -211,8 +218,12 @@ namespace RollSystem.UI
         {
             var copy = Instantiate(m_VariantPrefab!, m_VariantsContainer);
             var row = copy.GetComponent<VariantItemScript>()!;
+            // A new row takes the next colour of the first scheme, counted as a scheme colours its rows.
+            var place = m_Variants.Count;
+            if (m_ColorScheme1.Length > 0) row.Color = m_ColorScheme1[(place <= 6 ? place : place - 7) % m_ColorScheme1.Length];
             m_Variants.Add(row);
             row.SetController = this;
+            ShowRemovable();
             return row;
         }
 

@@ -9,7 +9,10 @@ namespace RollSystem
         public void PinButtonClick()
         {
             if (!CanSpin) return;
+            TellSpinStarting();
+            if (!CanSpin) return;
             ResetRoulet();
+            UseChosenSpinLength();
             var turn = m_PinAngle + m_PinAngle * (m_RollTimer / m_RollTime);
             m_RollTimer = m_RollTime;
             RotateRoulette(turn);
@@ -19,6 +22,7 @@ namespace RollSystem
         public void RotateRoulette(float newAngle)
         {
             if (!CanSpin || _rollPreLauncher == null || !_rollPreLauncher.Launch()) return;
+            UseChosenSpinLength();
             SendEvent(_isGame ? FirebaseEventType.game_play : FirebaseEventType.RouletteTabPlay, _currentRoulette?.IconName ?? "");
             try
             {
@@ -41,13 +45,22 @@ namespace RollSystem
             }
         }
 
+        // A new length keeps the doubling: once a button spin has run, the timer stays equal to the spin time.
+        void UseChosenSpinLength()
+        {
+            var seconds = SpinLength.Seconds(SpinLength.Current);
+            if (seconds == m_RollTime) return;
+            if (m_RollTimer > 0f) m_RollTimer = seconds;
+            m_RollTime = seconds;
+        }
+
         public void CalculateWinPart()
         {
             if (!CanSpin || m_PartsList.Count == 0) return;
             try { UIControl.Main.ShareApp.Instance?.RoulettePlay(); }
             catch (Exception e) { Debug.LogError($"Rate prompt: {e.Message}"); }
             var z = m_RouletteCenter!.LocalEulerAngles.Z;
-            var index = WinIndex(z, m_PartAngle, m_PartsList.Count);
+            var index = SectorAt(z);
             foreach (var part in m_PartsList) part.SetColor(false);
             m_WinPart = m_PartsList[index];
             m_WinPart.GlowSprite(true);
@@ -57,6 +70,7 @@ namespace RollSystem
                 m_VariantText.Text = result;
                 PopResult();
             }
+            TellResult(index, result);
         }
 
         /// <summary>The sector whose centre is nearest the pin at rest angle z (32-bit arithmetic, as on the device).</summary>

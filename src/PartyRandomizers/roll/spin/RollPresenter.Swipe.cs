@@ -4,9 +4,16 @@ using Engine.UI;
 
 namespace RollSystem
 {
-    public partial class RollPresenter
+    public partial class RollPresenter : IKeyShortcutOwner
     {
         const float RadToDeg = 57.29578f;
+
+        protected override void OnEnable() => EventSystem.Current.AddShortcutOwner(this);
+        protected override void OnDisable() => Runtime.Current?.EventSystem.RemoveShortcutOwner(this);
+
+        // Space spins even while the keyboard focus shows on another control of the spin screen.
+        bool IKeyShortcutOwner.OwnsKey(KeyCode key)
+            => key == KeyCode.Space && _rollContainer != null && _rollContainer.ActiveInHierarchy && !m_IsRolling && SpinButtonReachable();
 
         protected override void Update()
         {
@@ -31,20 +38,31 @@ namespace RollSystem
             return hits.Count > 0 && (hits[0].GameObject == m_SpinButton.GameObject || hits[0].GameObject.Transform.IsChildOf(m_SpinButton.Transform));
         }
 
+        readonly FlickMeter _flick = new();
+        int _gripFrame = -1;
+
         protected override void LateUpdate()
         {
-            if (m_RouletteCenter != null) m_LastAngle = GetCurrentAngle();
+            if (m_RouletteCenter == null) return;
+            var angle = GetCurrentAngle();
+            // The press frame changes the angle offset, so its step is no motion of the hand.
+            if (m_IsRolling && Time.FrameCount != _gripFrame) _flick.Add(Time.UnscaledDeltaTime, ShortestSignedAngle(angle, m_LastAngle));
+            m_LastAngle = angle;
         }
 
         /// <summary>Per-frame finger handling: grab the wheel, turn it with the pointer, flick it on release.</summary>
         public void SwipeRollingStart()
         {
-            if (m_RouletteCenter == null) return;
+            // The last variant of an elimination round stays where it was announced.
+            if (m_RouletteCenter == null || IsRoundOver) return;
             if (IsPointerOverUIObject() && !m_IsRolling) return;
             if (Input.GetMouseButtonDown(0))
             {
+                TellSpinStarting();
                 ResetRoulet();
                 m_IsRolling = true;
+                _flick.Clear();
+                _gripFrame = Time.FrameCount;
                 var r = m_RouletteCenter.Right;
                 var p = Input.MousePosition;
                 var c = CenterOnScreen();
@@ -56,11 +74,12 @@ namespace RollSystem
             if (Input.GetMouseButtonUp(0)) ReleaseDrag(GetCurrentAngle());
         }
 
-        /// <summary>End of a drag: a clockwise step of more than 3 degrees in the last frame flicks the wheel.</summary>
+        /// <summary>End of a drag: a clockwise speed of more than 3 degrees a frame over the last moment flicks the wheel.</summary>
         internal void ReleaseDrag(float currentAngle)
         {
             ResetRoulet();
-            var power = ShortestSignedAngle(currentAngle, m_LastAngle);
+            var power = _flick.Power(Time.UnscaledDeltaTime, ShortestSignedAngle(currentAngle, m_LastAngle));
+            _flick.Clear();
             m_Power = power;
             m_IsRolling = false;
             if (power > 3f) RotateRoulette(power * Rng.Range(100, 250));

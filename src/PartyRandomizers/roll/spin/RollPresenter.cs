@@ -25,8 +25,8 @@ namespace RollSystem
         internal Label? m_VariantText;
         internal GameObject? _rollContainer;
         internal readonly List<RoulettePartScript> m_PartsList = new();
-        internal Sprite[] m_RollPartSprites = Array.Empty<Sprite>();
-        internal Sprite[] m_WinPartSprites = Array.Empty<Sprite>();
+        internal IReadOnlyList<Sprite> m_RollPartSprites = Array.Empty<Sprite>();
+        internal IReadOnlyList<Sprite> m_WinPartSprites = Array.Empty<Sprite>();
         internal GameObject? m_RoulettePrefab;
         internal float m_PartAngle;
         internal float m_PinAngle;
@@ -68,7 +68,7 @@ namespace RollSystem
         // The reason shown for a wheel that cannot spin follows the language; a roulette's own name does not change.
         void RefreshUnspinnableTitle()
         {
-            if (!CanSpin && _currentRoulette != null && m_RollName != null)
+            if (!CanSpin && !IsRoundOver && _currentRoulette != null && m_RollName != null)
                 m_RollName.Text = UnspinnableTitle(_currentRoulette, _currentRoulette.Variants?.Count ?? 0);
         }
 
@@ -90,40 +90,45 @@ namespace RollSystem
             _rollPreLauncher = rollPreLauncher;
             CreateRoulette();
             ResetRoulet();
-            if (m_RollName != null) m_RollName.Text = CanSpin ? roulette?.Name ?? "" : UnspinnableTitle(roulette, roulette?.Variants?.Count ?? 0);
-            if (m_SpinButton != null) m_SpinButton.Interactable = CanSpin;
+            ShowTitleAndButton();
+            ShowLastStanding();
             m_PinAngle = Rng.Range(3000, 7500);
         }
 
         public virtual void CreateRoulette()
         {
-            var variants = _currentRoulette?.Variants;
-            var n = variants?.Count ?? 0;
-            CanSpin = n >= 2 && n - 2 < m_RollPartSprites.Length && n - 2 < m_WinPartSprites.Length
+            var variants = ShownVariants();
+            var n = variants.Count;
+            CanSpin = n >= 2 && n - 2 < m_RollPartSprites.Count && n - 2 < m_WinPartSprites.Count
                       && m_RoulettePrefab != null && m_RouletteCenter != null;
+            m_SectorSpans = null;
             if (!CanSpin)
             {
                 m_PartAngle = 0f;
-                if (n > 1) Debug.LogWarning($"Roulette '{_currentRoulette?.Name}' has {n} sectors; the artwork covers {m_RollPartSprites.Length + 1} at most");
+                if (n > 1) Debug.LogWarning($"Roulette '{_currentRoulette?.Name}' has {n} sectors; the artwork covers {m_RollPartSprites.Count + 1} at most");
+                if (n == 1 && IsRoundOver) CreateLastSector(variants[0]);
                 return;
             }
             m_PartAngle = 360f / n;
+            if (!VariantWeight.AllEqual(variants)) { CreateWeightedSectors(variants); return; }
             var sprite = m_RollPartSprites[n - 2];
             var winSprite = m_WinPartSprites[n - 2];
-            var template = m_RoulettePrefab!;
-            var templateRect = template.RectTransform!;
+            var templateRect = m_RoulettePrefab!.RectTransform!;
             templateRect.SizeDelta = new System.Numerics.Vector2(0.45f * sprite.Texture.Width, 0.45f * sprite.Texture.Height);
-            for (var i = 0; i < n; i++)
-            {
-                templateRect.LocalEulerAngles = new System.Numerics.Vector3(0f, 0f, i * m_PartAngle);
-                var copy = Instantiate(template, m_RouletteCenter);
-                var part = copy.GetComponent<RoulettePartScript>()!;
-                part.SetTextVariant = variants![i]?.VariantText ?? "";
-                part.SetSprites(sprite, winSprite);
-                part.SetPartColor = RollColors.ParseVariantColor(variants[i]?.Color);
-                part.UseReadableText();
-                m_PartsList.Add(part);
-            }
+            for (var i = 0; i < n; i++) PlaceSector(variants[i], i * m_PartAngle, sprite, winSprite);
+        }
+
+        void PlaceSector(RouletteVariant? variant, float rotation, Sprite sprite, Sprite winSprite)
+        {
+            var templateRect = m_RoulettePrefab!.RectTransform!;
+            templateRect.LocalEulerAngles = new System.Numerics.Vector3(0f, 0f, rotation);
+            var copy = Instantiate(m_RoulettePrefab, m_RouletteCenter);
+            var part = copy.GetComponent<RoulettePartScript>()!;
+            part.SetTextVariant = variant?.VariantText ?? "";
+            part.SetSprites(sprite, winSprite);
+            part.SetPartColor = RollColors.ParseVariantColor(variant?.Color);
+            part.UseReadableText();
+            m_PartsList.Add(part);
         }
 
         public virtual void ResetRoulet()

@@ -15,6 +15,7 @@ namespace RollSystem.UI
         Color m_ShadowColor = Color.White.WithAlpha(0.25f);
         Color m_DefaultColor = Color.White;
         Color _textColor = Color.White;
+        bool _lit;
 
         public string SetTextVariant
         {
@@ -47,9 +48,10 @@ namespace RollSystem.UI
         public Color ShadowColor => m_ShadowColor;
 
         // Deferred to the first frame so the colour the presenter gives the new sector is already set.
+        // A sector lit before its first frame (the last one of an elimination round) stays lit.
         protected override void Start()
         {
-            if (m_WinSprite == null) return;
+            if (m_WinSprite == null || _lit) return;
             m_WinSprite.GameObject.SetActive(false);
             m_WinSprite.Color = m_DefaultColor;
         }
@@ -63,6 +65,7 @@ namespace RollSystem.UI
         public void GlowSprite(bool isActivate)
         {
             if (m_WinSprite == null) return;
+            _lit = isActivate;
             m_WinSprite.GameObject.SetActive(isActivate);
             Tweens.Kill(m_WinSprite);
             // The highlight rises from transparent so the win reads as a glow, ending at full opacity.

@@ -13,6 +13,12 @@ namespace RollSystem.UI
         internal string _key = "";
         Action<string>? _listener;
 
+        /// <summary>When set, the label shows this instead of the key's text (recomputed on language changes).</summary>
+        internal Func<string>? Override { get; set; }
+        [NotCloned] string? _designed;
+
+        internal void Refresh() => Refresh("");
+
         protected override void Start()
         {
             Refresh("");
@@ -29,9 +35,14 @@ namespace RollSystem.UI
 
         void Refresh(string _)
         {
-            var text = LanguageSetUper.Instance?.GetByKey(_key);
             var label = GetComponent<Label>();
-            if (label != null && !string.IsNullOrEmpty(text)) label.Text = text;
+            if (label == null) return;
+            // The template's own text stands in while the tables lack the key (and comes back after an override).
+            _designed ??= label.Text;
+            string? text;
+            try { text = Override?.Invoke() ?? LanguageSetUper.Instance?.GetByKey(_key); }
+            catch (Exception e) { Debug.LogWarning($"Label text for {_key} failed: {e.Message}"); text = null; }
+            label.Text = string.IsNullOrEmpty(text) ? _designed : text;
         }
     }
 }

@@ -1,4 +1,3 @@
-using DataSystem.Downloaders;
 using DataSystem.Save;
 using Engine;
 using RollSystem.RouletteList.Data;
@@ -10,15 +9,16 @@ namespace RollSystem.RouletteList
     /// The user's own roulettes: read from &lt;persistent&gt;/Data/userroulette.json when the main scene starts,
     /// listed, changed in memory and written out whole after every change.
     /// </summary>
-    public sealed class UserRouletteBase : Behaviour
+    public sealed partial class UserRouletteBase : Behaviour
     {
         internal const string Folder = "/Data";
         internal const string FileName = "userroulette.json";
 
         IRollListPresenter? _rollListPresenter;
-        IDataDownloader? _dataDownloader;
         IDataSaver? _dataSaver;
         public UserBaseDataModel UserRollBase = new();
+        bool _savesSuspended;
+        bool _suspensionLogged;
 
         internal string FilePath => Path.Combine(Application.PersistentDataPath + Folder, FileName);
 
@@ -32,16 +32,15 @@ namespace RollSystem.RouletteList
 
         void Load()
         {
-            _dataDownloader = new LocalDataDownloader(Folder, FileName);
-            string text;
-            try { text = _dataDownloader.GetData().GetAwaiter().GetResult(); }
-            catch (Exception e) { Debug.LogError($"User roulettes could not be read: {e.Message}"); return; }
-            if (string.IsNullOrEmpty(text))
+            var read = StoredFile.ReadText(FilePath);
+            if (read.IsMissing) return;
+            if (!read.Ok)
             {
-                // The reader answers "" when the stored file exists but cannot be opened; the next save must not replace it.
-                if (HasStoredText()) SetAsideUnreadable(new IOException("the file could not be opened"));
+                SetAsideUnreadable(read.Problem);
                 return;
             }
+            var text = read.Text!;
+            if (string.IsNullOrEmpty(text)) return;
             try
             {
                 UserRollBase = UserRouletteFile.Read(text);
@@ -49,12 +48,13 @@ namespace RollSystem.RouletteList
             // Reading is pure parsing, so any failure (a duplicate key throws ArgumentException) means the text is not the format.
             catch (Exception e)
             {
-                SetAsideUnreadable(e);
+                SetAsideUnreadable(e.Message);
                 UserRollBase = new UserBaseDataModel();
                 return;
             }
             GiveEveryRouletteItsOwnIdentity();
             PresentRoulettes();
+            ListChanged?.Invoke();
         }
 
         // Replacing and removing go by Hash: an entry without one, or sharing one with an earlier entry (a file
@@ -76,30 +76,14 @@ namespace RollSystem.RouletteList
             }
         }
 
-        bool HasStoredText()
-        {
-            try { return new FileInfo(FilePath) is { Exists: true, Length: > 0 }; }
-            catch (Exception e) { Debug.LogWarning($"User roulettes file not checked: {e.Message}"); return false; }
-        }
-
         // Keeps an unreadable file beside the new one instead of letting the next save overwrite it.
-        void SetAsideUnreadable(Exception why)
+        void SetAsideUnreadable(string why)
         {
-            var path = FilePath;
-            if (!File.Exists(path)) { Debug.LogError($"User roulettes text unreadable ({why.Message}); starting empty"); return; }
-            var aside = path + "." + AppClock() + ".bad";
-            try
-            {
-                File.Move(path, aside, overwrite: true);
-                Debug.LogError($"User roulettes file unreadable ({why.Message}); moved to {aside}, starting empty");
-            }
-            catch (Exception e)
-            {
-                Debug.LogError($"User roulettes file unreadable ({why.Message}) and could not be moved aside: {e.Message}");
-            }
+            if (!StoredFile.Protect(FilePath, "User roulettes file unreadable", why + ", starting empty", AppClock()))
+                _savesSuspended = true;
         }
 
-        static string AppClock() => PartyRandomizers.Platform.AppServices.Current.Now().ToString("yyyyMMdd-HHmmss");
+        static string AppClock() => StoredFile.Stamp(PartyRandomizers.Platform.AppServices.Current.Now());
 
         public void PresentRoulettes()
         {
@@ -118,14 +102,18 @@ namespace RollSystem.RouletteList
                 _rollListPresenter?.Present(userRoulette);
             }
             Save();
+            ListChanged?.Invoke();
         }
 
-        public void RemoveRoulette(RoulleteInListModel userRoulette)
+        /// <summary>Takes the roulette out and saves; returns where it stood (-1 when it was not there).</summary>
+        public int RemoveRoulette(RoulleteInListModel userRoulette)
         {
             var list = UserRollBase.UserRoulettes;
             var index = list.FindIndex(r => string.Equals(r.Hash, userRoulette?.Hash, StringComparison.Ordinal));
             if (index >= 0) list.RemoveAt(index);
             Save();
+            ListChanged?.Invoke();
+            return index;
         }
 
         /// <summary>
@@ -143,6 +131,12 @@ namespace RollSystem.RouletteList
 
         void Save()
         {
+            if (_savesSuspended)
+            {
+                if (!_suspensionLogged) Debug.LogWarning($"User roulettes are kept in memory only this run: {FilePath} is left as it is");
+                _suspensionLogged = true;
+                return;
+            }
             try { _dataSaver?.Save(UserRouletteFile.Write(UserRollBase)); }
             catch (Exception e) { Debug.LogError($"User roulettes could not be saved: {e.Message}"); }
         }

@@ -8,7 +8,8 @@ namespace RollSystem.RouletteList
 {
     /// <summary>
     /// The text of the user roulettes file: every key written, each field read from the key of its own name
-    /// (a missing key keeps the default; a value of the wrong type makes the whole text unreadable).
+    /// (a missing key keeps the default; a value of the wrong type makes the whole text unreadable, except an
+    /// option's optional Weight, which then reads as 1).
     /// </summary>
     public static class UserRouletteFile
     {
@@ -17,7 +18,7 @@ namespace RollSystem.RouletteList
         public static string Write(UserBaseDataModel model)
         {
             var list = new JsonArray();
-            foreach (var r in model.UserRoulettes ?? new List<RoulleteInListModel>()) list.Add(WriteRoulette(r));
+            foreach (var r in model.UserRoulettes ?? new List<RoulleteInListModel>()) list.Add((JsonNode)WriteRoulette(r));
             return new JsonObject { ["UserRoulettes"] = list }.ToJsonString(Indented);
         }
 
@@ -38,7 +39,7 @@ namespace RollSystem.RouletteList
         {
             var variants = new JsonArray();
             foreach (var v in item.Variants ?? new List<RouletteVariant>())
-                variants.Add(v == null ? null : new JsonObject { ["VariantText"] = v.VariantText, ["Color"] = v.Color });
+                variants.Add(v == null ? null : (JsonNode)WriteVariant(v));
             return new JsonObject
             {
                 ["Id"] = item.Id,
@@ -50,6 +51,16 @@ namespace RollSystem.RouletteList
                 ["Variants"] = variants,
             };
         }
+
+        // The weight key is written only when it says something, so an unweighted roulette is stored as it always was.
+        static JsonObject WriteVariant(RouletteVariant v)
+        {
+            var o = new JsonObject { ["VariantText"] = v.VariantText, ["Color"] = v.Color };
+            if (v.Weight != RouletteVariant.MinWeight) o[WeightKey] = VariantWeight.Clamp(v.Weight);
+            return o;
+        }
+
+        internal const string WeightKey = "Weight";
 
         /// <summary>Reads the file's text; throws <see cref="JsonException"/> or <see cref="FormatException"/> when it is not the format.</summary>
         public static UserBaseDataModel Read(string text)
@@ -83,7 +94,7 @@ namespace RollSystem.RouletteList
                 foreach (var node in AsArray(vs, "Variants"))
                 {
                     var v = AsObject(node, "variant");
-                    variants.Add(new RouletteVariant { VariantText = Str(v, "VariantText"), Color = Str(v, "Color") });
+                    variants.Add(new RouletteVariant { VariantText = Str(v, "VariantText"), Color = Str(v, "Color"), Weight = VariantWeight.Read(v, WeightKey) });
                 }
             var item = new RouletteItem(variants, Str(o, "Language"), Str(o, "Name"));
             if (o.ContainsKey("Id")) item.Id = Str(o, "Id");

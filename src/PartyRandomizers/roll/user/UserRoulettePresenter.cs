@@ -10,10 +10,10 @@ using UIControl.Main;
 namespace RollSystem.RouletteList
 {
     /// <summary>
-    /// A user roulette in the list: a tap opens it, a swipe left slides the content aside to uncover edit and
-    /// delete, a swipe right slides it back.
+    /// A user roulette in the list: a tap opens it, a swipe left slides the content aside to uncover edit,
+    /// duplicate, export and delete, a swipe right slides it back.
     /// </summary>
-    public sealed class UserRoulettePresenter : Behaviour, IRoulletInListPresenter
+    public sealed partial class UserRoulettePresenter : Behaviour, IRoulletInListPresenter
     {
         internal const float SlideDistance = 100f;
 
@@ -28,15 +28,18 @@ namespace RollSystem.RouletteList
 
         protected override void Start()
         {
-            Transform.SetAsFirstSibling();
+            if (PlaceAt is int at) Transform.SetSiblingIndex(at);
+            else Transform.SetAsFirstSibling();
             _swipeDetector = GetComponentInChildren<SwipeDetector>();
             if (_swipeDetector != null) _swipeDetector._onSwipe += SwipeHandle;
+            SubscribeToList();
         }
 
         public void Present(RoulleteInListModel roullete)
         {
             _rouletteItem = roullete;
             if (_rouletteName != null) _rouletteName.Text = roullete.RouletteItem?.Name ?? "";
+            RefreshDetail();
         }
 
         public void OnClick()
@@ -53,8 +56,12 @@ namespace RollSystem.RouletteList
 
         public void Remove()
         {
-            if (_rouletteItem != null) FindFirstObjectByType<UserRouletteBase>()?.RemoveRoulette(_rouletteItem);
+            var index = -1;
+            var store = FindFirstObjectByType<UserRouletteBase>();
+            if (_rouletteItem != null && store != null) index = store.RemoveRoulette(_rouletteItem);
+            GameObject.SetActive(false);
             Destroy(GameObject);
+            if (index >= 0 && store != null) OfferUndo(store, _rouletteItem!, index);
         }
 
         public void SwipeHandle(SwipeType swipeType)

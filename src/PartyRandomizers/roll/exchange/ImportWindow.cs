@@ -1,0 +1,115 @@
+using Engine;
+using Engine.UI;
+using PartyRandomizers.Keyboard;
+using PartyRandomizers.Notice;
+using RollSystem.Exchange;
+using RollSystem.RouletteList;
+using RollSystem.RouletteList.Data;
+
+namespace PartyRandomizers.Exchange
+{
+    /// <summary>
+    /// The import pop-up: lists the roulette files in the data folder's Import/ and Exports/, takes a typed or
+    /// pasted path, and adds a roulette only when its file passes every check (otherwise it says why).
+    /// </summary>
+    public sealed class ImportWindow : Behaviour
+    {
+        internal GameObject? Overlay;
+        internal InputField? PathField;
+        internal Label? Hint;
+        internal Label? Status;
+        internal RectTransform? FileList;
+        internal Label? Empty;
+        internal Button? CloseButton;
+        internal Button? ImportPathButton;
+        internal Func<RectTransform, string, Button>? MakeFileButton;
+        bool _wired;
+
+        public bool IsOpen => Overlay != null && Overlay.ActiveSelf;
+        public string StatusText => Status?.Text ?? "";
+
+        RouletteExchange Exchange => new(Application.PersistentDataPath);
+
+        protected override void Start() => Wire();
+
+        void Wire()
+        {
+            if (_wired) return;
+            _wired = true;
+            CloseButton?.OnClick.AddListener(Close);
+            ImportPathButton?.OnClick.AddListener(ImportTyped);
+            PathField?.OnEndEdit.AddListener(_ => { if (Input.GetKeyDown(KeyCode.Return)) ImportTyped(); });
+        }
+
+        protected override void Update()
+        {
+            if (IsOpen && Input.GetKeyDown(KeyCode.Escape) && !EventSystem.Current.IsEditingText)
+            {
+                Close();
+                Runtime.Current?.InputState.KeysDown.Remove(KeyCode.Escape);
+            }
+        }
+
+        public void Open()
+        {
+            Wire();
+            if (Overlay == null) return;
+            var exchange = Exchange;
+            try { Directory.CreateDirectory(exchange.ImportFolder); }
+            catch (Exception e) when (e is IOException or UnauthorizedAccessException) { Debug.LogWarning($"Import folder not made: {e.Message}"); }
+            if (Hint != null) Hint.Text = AppText.Format("ImportHint", "Put roulette files (.json) into {0}, or type the path of one:", exchange.ImportFolder);
+            SetStatus("");
+            PathField?.SetTextWithoutNotify("");
+            if (PathField?.Placeholder is Label placeholder) placeholder.Text = AppText.Get("ImportPathHint", "Path to a .json file");
+            FillFiles(exchange);
+            Overlay.SetActive(true);
+            Overlay.Transform.SetAsLastSibling();
+            if (EventSystem.Current.NavigatingByKeyboard && PathField != null) EventSystem.Current.Focus(PathField);
+        }
+
+        public void Close() => Overlay?.SetActive(false);
+
+        void FillFiles(RouletteExchange exchange)
+        {
+            if (FileList == null) return;
+            foreach (var child in FileList.Children.ToArray()) { child.GameObject.SetActive(false); Destroy(child.GameObject); }
+            var (files, total) = exchange.ListImportable();
+            foreach (var file in files)
+            {
+                var button = MakeFileButton?.Invoke(FileList, RouletteDetail.Clip(file.Name, 40));
+                var path = file.Path;
+                button?.OnClick.AddListener(() => ImportFrom(path));
+            }
+            if (Empty != null)
+            {
+                Empty.GameObject.SetActive(files.Count == 0 || total > files.Count);
+                Empty.Text = files.Count == 0
+                    ? AppText.Get("ImportNone", "No roulette files yet. Exported roulettes appear here too.")
+                    : AppText.Format("ImportMore", "…and {0} more (the newest are listed)", total - files.Count);
+                if (files.Count > 0) Empty.RectTransform.SetAsLastSibling();
+            }
+        }
+
+        public void ImportTyped() => ImportFrom(PathField?.Text);
+
+        /// <summary>Reads and checks the file; adds the roulette and closes on success, says why not otherwise.</summary>
+        public void ImportFrom(string? path)
+        {
+            var (item, problem) = Exchange.Read(path);
+            if (item == null)
+            {
+                var p = problem ?? new ExchangeProblem("ImportNotRoulette", "The file is not a roulette.");
+                SetStatus(AppText.Format(p.Key, p.Fallback, p.Args));
+                Debug.Log($"Import refused ({path}): {p.Key}");
+                return;
+            }
+            var store = FindFirstObjectByType<UserRouletteBase>();
+            if (store == null) { SetStatus(AppText.Get("ImportUnavailable", "Your roulettes are not loaded yet.")); return; }
+            store.ImportRoulette(item);
+            Close();
+            NoticeBar.Current?.Show(AppText.Format("ImportDone", "“{0}” added to your roulettes", RouletteDetail.Clip(item.Name ?? "", 30)));
+        }
+
+        void SetStatus(string text) { if (Status != null) Status.Text = text; }
+    }
+}

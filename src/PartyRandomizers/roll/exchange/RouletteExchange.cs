@@ -1,0 +1,132 @@
+using Engine;
+using RollSystem.Data;
+
+namespace RollSystem.Exchange
+{
+    /// <summary>A file offered for import: where it is and the name shown for it.</summary>
+    public sealed record ImportCandidate(string Path, string Name);
+
+    /// <summary>
+    /// Roulette files on disk: export writes into the data folder's Exports/, import reads a named file or one
+    /// found in Import/ or Exports/.
+    /// </summary>
+    public sealed class RouletteExchange
+    {
+        public const int MaxListed = 50;
+        readonly string _dataRoot;
+
+        public RouletteExchange(string dataRoot) => _dataRoot = dataRoot;
+
+        public string ExportsFolder => Path.Combine(_dataRoot, "Exports");
+        public string ImportFolder => Path.Combine(_dataRoot, "Import");
+
+        /// <summary>Writes the roulette to a new file in Exports/ (an existing file is never replaced).</summary>
+        public (string? Path, ExchangeProblem? Problem) Export(RouletteItem item)
+        {
+            try
+            {
+                Directory.CreateDirectory(ExportsFolder);
+                var path = FreePath(ExportsFolder, SafeFileName(item.Name));
+                AtomicFile.WriteAllText(path, RouletteExchangeFile.Write(item));
+                Debug.Log($"Roulette exported to {path}");
+                return (path, null);
+            }
+            catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
+            {
+                Debug.LogWarning($"Export failed: {e.Message}");
+                return (null, new ExchangeProblem("ExportFailed", "The file could not be written: {0}", e.Message));
+            }
+        }
+
+        /// <summary>The roulette files in Import/ and Exports/, newest first, at most <see cref="MaxListed"/>; and how many there were.</summary>
+        public (IReadOnlyList<ImportCandidate> Files, int Total) ListImportable()
+        {
+            var found = new List<(ImportCandidate File, DateTime When)>();
+            var total = 0;
+            foreach (var folder in new[] { ImportFolder, ExportsFolder })
+            {
+                try
+                {
+                    if (!Directory.Exists(folder)) continue;
+                    foreach (var path in Directory.EnumerateFiles(folder, "*.json"))
+                    {
+                        total++;
+                        if (found.Count >= MaxListed * 4) continue; // a folder of thousands: list a sample, count the rest
+                        found.Add((new ImportCandidate(path, Path.GetFileNameWithoutExtension(path)), File.GetLastWriteTimeUtc(path)));
+                    }
+                }
+                catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+                {
+                    Debug.LogWarning($"Import folder {folder} not listed: {e.Message}");
+                }
+            }
+            var files = found.OrderByDescending(f => f.When).Take(MaxListed).Select(f => f.File).ToList();
+            return (files, total);
+        }
+
+        /// <summary>Reads a file the user named (quotes and a file:// prefix are allowed); never throws.</summary>
+        public (RouletteItem? Item, ExchangeProblem? Problem) Read(string? typedPath)
+        {
+            var path = CleanPath(typedPath);
+            if (path.Length == 0) return (null, new ExchangeProblem("ImportNoPath", "Type or paste the path of a roulette file."));
+            try
+            {
+                if (!Path.IsPathRooted(path)) path = Path.Combine(ImportFolder, path);
+                var info = new FileInfo(path);
+                if (!info.Exists) return (null, new ExchangeProblem("ImportNoFile", "There is no file {0}.", Shorten(path)));
+                if (info.Length > RouletteExchangeFile.MaxBytes)
+                    return (null, new ExchangeProblem("ImportTooBig", "The file is too big for a roulette ({0} KB; at most {1} KB).", info.Length / 1024, RouletteExchangeFile.MaxBytes / 1024));
+                var bytes = ReadAtMost(path, RouletteExchangeFile.MaxBytes + 1);
+                return RouletteExchangeFile.Read(bytes);
+            }
+            catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
+            {
+                Debug.LogWarning($"Import of {path} failed: {e.Message}");
+                return (null, new ExchangeProblem("ImportUnreadable", "The file could not be read: {0}", e.Message));
+            }
+        }
+
+        // A file that grows while it is read still costs no more than the limit.
+        static byte[] ReadAtMost(string path, int limit)
+        {
+            using var stream = new FileStream(path, FileMode.Open, FileAccess.Read, FileShare.ReadWrite);
+            var buffer = new byte[limit];
+            var read = 0;
+            while (read < limit)
+            {
+                var n = stream.Read(buffer, read, limit - read);
+                if (n == 0) break;
+                read += n;
+            }
+            return buffer.AsSpan(0, read).ToArray();
+        }
+
+        internal static string CleanPath(string? typed)
+        {
+            var p = (typed ?? "").Trim().Trim('"', '\'').Trim();
+            if (p.StartsWith("file://", StringComparison.OrdinalIgnoreCase)) p = Uri.UnescapeDataString(p["file://".Length..]);
+            if (p.StartsWith("~/", StringComparison.Ordinal))
+                p = Path.Combine(Environment.GetFolderPath(Environment.SpecialFolder.UserProfile), p[2..]);
+            return p;
+        }
+
+        /// <summary>A file name made of the roulette's name: no path separators or reserved characters, not empty.</summary>
+        internal static string SafeFileName(string? name)
+        {
+            var bad = Path.GetInvalidFileNameChars();
+            var chars = (name ?? "").Trim().Select(c => bad.Contains(c) || c is '\\' or '/' or ':' or '*' or '?' or '"' or '<' or '>' or '|' || char.IsControl(c) ? '_' : c).ToArray();
+            var s = new string(chars).Trim().TrimStart('.');
+            if (s.Length > 40) s = s[..40].Trim();
+            return s.Length == 0 ? "roulette" : s;
+        }
+
+        static string FreePath(string folder, string stem)
+        {
+            var path = Path.Combine(folder, stem + ".json");
+            for (var k = 2; File.Exists(path); k++) path = Path.Combine(folder, $"{stem} ({k}).json");
+            return path;
+        }
+
+        static string Shorten(string path) => path.Length > 70 ? "…" + path[^69..] : path;
+    }
+}

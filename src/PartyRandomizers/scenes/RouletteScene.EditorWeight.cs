@@ -1,0 +1,23 @@
+using Engine;
+using Engine.UI;
+using RollSystem.UI;
+
+namespace PartyRandomizers.Scenes;
+
+public static partial class MainSceneBuilder
+{
+    const float EditorWeightWidth = 80f;
+
+    /// <summary>The row's weight: a small "×1" button before the delete button; each press adds one, up to 10.</summary>
+    static void EditorWeightButton(RectTransform row, VariantItemScript script)
+    {
+        var button = RouletteUi.Button(RouletteUi.Place("Weight", row, new(1, 0.5f), new(-96 - EditorWeightWidth / 2, 0), new(EditorWeightWidth, 64)), "", RouletteTheme.Field, radius: 20);
+        var image = (Image)button.TargetGraphic!;
+        image.OutlineColor = RouletteTheme.CardOutline;
+        image.OutlineWidth = 2;
+        var label = RouletteUi.Text(RouletteUi.Stretch("Caption", button.RectTransform, 6, 4, 6, 4), "", RouletteTheme.SmallSize + 2, bold: true, color: RouletteTheme.AccentTop);
+        script.m_WeightButton = button;
+        script.m_WeightLabel = label;
+        script.Weight = DataSystem.Models.RouletteVariant.MinWeight;
+    }
+}
