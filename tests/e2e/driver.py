@@ -543,6 +543,7 @@ def scenario(d):
     d.check("the named roulette opens", ok, f"CurrentRoulette = {current}")
     time.sleep(0.8)
     d.shot("22-push-opened")
+    still_window(d)
 
     keyboard_pass(d)
     second_instance(d)
@@ -750,6 +751,27 @@ def second_instance(d):
     d.check("a second program on the same data folder is refused", r.returncode == 3 and "already running" in r.stderr,
             f"exit code {r.returncode}: {(r.stdout + r.stderr).strip()[:300]}")
     d.check("the first program runs on after the refusal", d.proc.poll() is None, "it ended")
+
+
+def cpu_ms(pid):
+    """User plus system CPU of a process so far, in ms."""
+    with open(f"/proc/{pid}/stat") as f:
+        fields = f.read().rsplit(")", 1)[1].split()
+    return (int(fields[11]) + int(fields[12])) * 1000.0 / os.sysconf("SC_CLK_TCK")
+
+
+def still_window(d):
+    """A window showing a still screen sleeps: after its decoration rests it spends next to no CPU, and it says
+    once how it shows its frames."""
+    d.check("the way frames reach the window is logged once", d.log_text().count("Frames are shown through") == 1,
+            "no or several 'Frames are shown through' lines")
+    time.sleep(11)  # decorative motion rests after 10 s without input
+    before, start = cpu_ms(d.proc.pid), time.time()
+    time.sleep(4)
+    rate = (cpu_ms(d.proc.pid) - before) / (time.time() - start)
+    print(f"[e2e] note: CPU of the still window: {rate:.1f} ms per second", flush=True)
+    # Generous: drawing every frame costs hundreds of ms a second here; a sleeping loop a few.
+    d.check("a still window sleeps (under 60 ms of CPU a second)", rate < 60, f"{rate:.0f} ms/s")
 
 
 def run(d, body):
