@@ -408,6 +408,7 @@ def scenario(d):
     ok, current = d.wait_pref("strings", "CurrentRoulette", lambda v: bool(v))
     d.check("the open roulette is remembered (CurrentRoulette)", ok, f"CurrentRoulette = {current}")
     spin_and_check_result(d, "08")
+    wheel_features(d)
     flick_with_pause(d)
     d.key("Escape", pause=0.8)
 
@@ -470,7 +471,6 @@ def scenario(d):
     d.tap("CoinGeneratorSwitch", pause=0.8, dx=-0.2)
     generator = d.shot("16-generator")
     d.check("the switch shows the generator", d.differs(landed, generator, stage, 6)[0], "screen unchanged")
-    result_box = d.box_of("ResultStage", layout=d.last_layout)
     for field, value in (("MinValue", "1"), ("MaxValue", "6")):
         d.tap(field)
         d.key("ctrl+a", pause=0.1)
@@ -479,12 +479,13 @@ def scenario(d):
         d.type(value)
         d.key("Return")
     d.tap("ResultStage", pause=0.3)  # away from the fields, so Space and the button reach the generator
-    typed = d.shot("17-generator-range")
-    d.tap("StartButton", pause=2.5)
+    d.shot("17-generator-range")
+    d.tap("StartButton", pause=3.8)  # the digits scramble for 3 s
     d.check("the generator draws (randomizer_play)", d.wait_event("randomizer_play") is not None, str(d.events()))
     drawn = d.shot("18-generator-result")
-    # Against the fresh screen: Enter in a field draws too, so the typed range may already show a number.
-    d.check("a number is shown", d.differs(generator, drawn, result_box)[0], "result region unchanged")
+    shown = d.find("ResultText", layout=d.last_layout)
+    number = (shown or {}).get("text", "")
+    d.check("the number shown lies in 1..6", number.isdigit() and 1 <= int(number) <= 6, f"shows {number!r}")
     generator_leave_and_return(d, result_box)
 
     # The finger chooser: two held keys are two fingers; Start runs the pick.
@@ -568,7 +569,7 @@ def flick_with_pause(d):
         return cx + r * math.cos(a), cy + r * math.sin(a)
 
     before = sum(1 for e in d.events() if e.startswith("roll_"))
-    rest = d.shot("10c-before-flick")
+    rest = d.shot("10x-before-flick")
     d.mouse_to(*at(-120))
     d.xdo("mousedown", 1)
     time.sleep(0.05)
@@ -579,7 +580,7 @@ def flick_with_pause(d):
     time.sleep(0.02)  # the hand rests a moment before letting go
     d.xdo("mouseup", 1)
     time.sleep(0.4)
-    turning = d.shot("10d-flick-turning")
+    turning = d.shot("10y-flick-turning")
     deadline = time.time() + 5
     while time.time() < deadline and sum(1 for e in d.events() if e.startswith("roll_")) <= before:
         time.sleep(0.1)
@@ -590,7 +591,7 @@ def flick_with_pause(d):
     deadline = time.time() + 20
     while time.time() < deadline and not stopped:
         time.sleep(0.8)
-        cur = d.shot("10e-flick-rest")
+        cur = d.shot("10z-flick-rest")
         stopped = cur is not None and prev is not None and not d.differs(prev, cur, box, 1.0)[0]
         prev = cur
 
@@ -659,6 +660,57 @@ def close_from_outside(d):
     d.check("it logs its clean end", "Quit after" in d.log_text()[mark:], d.log_text()[mark:][-300:])
     prefs = d.prefs()
     d.check("the preferences are written and readable", prefs.get("ints", {}).get("PrivacyPolicyWasShown") == 1, json.dumps(prefs)[:300])
+
+
+def read_json(path):
+    try:
+        with open(path, encoding="utf-8") as f:
+            return json.load(f)
+    except (OSError, ValueError):
+        return None
+
+
+def wait_json(path, predicate, seconds=5):
+    deadline = time.time() + seconds
+    value = read_json(path)
+    while time.time() < deadline and not (value is not None and predicate(value)):
+        time.sleep(0.1)
+        value = read_json(path)
+    return value is not None and predicate(value), value
+
+
+def wheel_features(d):
+    """On the spin screen: an elimination round takes a result off the wheel; the history lists the results."""
+    rounds_path = os.path.join(d.data, "Data", "rounds.json")
+    history_path = os.path.join(d.data, "Data", "history.json")
+    on = lambda v: any(r.get("On") for r in v.get("Rounds", []))
+    kept = lambda v: sum(len(r.get("Results", [])) for r in v.get("Roulettes", []))
+    # The wheel looks still a little before its spin ends; the kept result says it has.
+    ok, value = wait_json(history_path, lambda v: kept(v) >= 1, seconds=5)
+    d.check("the result is kept in Data/history.json", ok, json.dumps(value)[:300])
+    before = d.shot("10c-before-elimination")
+    wheel = d.box_of("WheelArea", layout=d.last_layout)
+    d.tap("EliminationSwitch", pause=0.5)
+    ok, value = wait_json(rounds_path, on)
+    d.check("the elimination switch starts a round (Data/rounds.json)", ok, json.dumps(value)[:300])
+    d.key("space", pause=0.3)
+    ok, value = wait_json(rounds_path, lambda v: any(len(r.get("Out", [])) == 1 for r in v.get("Rounds", [])), seconds=12)
+    d.check("the round's result is out of the round", ok, json.dumps(value)[:300])
+    time.sleep(2)
+    dropped = d.shot("10d-after-elimination")
+    d.check("the wheel is drawn again without it", d.differs(before, dropped, wheel)[0], "wheel region unchanged")
+    d.tap("HistoryButton", pause=0.8)
+    d.shot("10e-history")
+    d.check("the history button opens the list", d.find("HistoryOverlay", layout=d.last_layout) is not None, "no history list on show")
+    ok, value = wait_json(history_path, lambda v: kept(v) >= 2)
+    d.check("both results are kept in Data/history.json", ok, json.dumps(value)[:300])
+    d.key("Escape", pause=0.8)
+    d.shot("10f-history-closed")
+    d.check("Escape closes the list and stays on the spin screen",
+            d.find("HistoryOverlay", layout=d.last_layout) is None and d.find("SpinButton", layout=d.last_layout) is not None, "list still shown or screen left")
+    d.tap("EliminationSwitch", pause=0.5)
+    ok, value = wait_json(rounds_path, lambda v: not on(v))
+    d.check("switching it off ends the round", ok, json.dumps(value)[:300])
 
 
 def finish(d):
