@@ -486,7 +486,7 @@ def scenario(d):
     shown = d.find("ResultText", layout=d.last_layout)
     number = (shown or {}).get("text", "")
     d.check("the number shown lies in 1..6", number.isdigit() and 1 <= int(number) <= 6, f"shows {number!r}")
-    generator_leave_and_return(d, result_box)
+    generator_leave_and_return(d)
 
     # The finger chooser: two held keys are two fingers; Start runs the pick.
     d.tap("GamesTab", pause=0.8)
@@ -613,8 +613,9 @@ def coin_tap(d, landed, area):
     return tapped
 
 
-def generator_leave_and_return(d, result_box):
+def generator_leave_and_return(d):
     """Leaving the generator mid-scramble and coming back shows the number drawn, not scrambled digits."""
+    result_box = d.box_of("ResultStage", layout=d.last_layout)
     # Reset empties both fields: From counts as its placeholder 1, and To gets 3.
     d.tap("CoinGeneratorReset", pause=0.5)
     d.tap("MaxValue")
