@@ -628,13 +628,15 @@ def generator_leave_and_return(d):
     d.tap("CoinTab", pause=0.8)
     d.tap("CoinGeneratorSwitch", pause=0.8, dx=-0.2)
     back = d.shot("18b-generator-back")
+    on_show = (d.find("ResultText", layout=d.last_layout) or {}).get("text", "")
     time.sleep(3.2)
     later = d.shot("18c-generator-later")
     log = d.log_text()[mark:]
     drew = [line.rsplit("drew ", 1)[1].split()[0] for line in log.splitlines() if "Generator drew " in line]
     shows = [line.rsplit("showing ", 1)[1].strip() for line in log.splitlines() if "Generator draw cut short; showing " in line]
     d.check("leaving mid-scramble keeps the drawn number (1 to 3) on show",
-            bool(drew) and shows[-1:] == drew[-1:] and drew[-1] in ("1", "2", "3"), f"drew {drew}, shows {shows}")
+            bool(drew) and shows[-1:] == drew[-1:] and drew[-1] in ("1", "2", "3") and on_show == drew[-1],
+            f"drew {drew}, cut short showing {shows}, on show {on_show!r}")
     d.check("the generator shows a still result after coming back", not d.differs(back, later, result_box, 1.0)[0],
             "result region still changing")
 
