@@ -497,7 +497,6 @@ def scenario(d):
             d.xdo("key", "BackSpace")
         d.type(value)
         d.key("Return")
-    result_box = d.box_of("ResultStage", layout=d.last_layout)
     d.tap("ResultStage", pause=0.3)  # away from the fields, so Space and the button reach the generator
     d.shot("17-generator-range")
     d.tap("StartButton", pause=3.8)  # the digits scramble for 3 s
@@ -506,7 +505,7 @@ def scenario(d):
     shown = d.find("ResultText", layout=d.last_layout)
     number = (shown or {}).get("text", "")
     d.check("the number shown lies in 1..6", number.isdigit() and 1 <= int(number) <= 6, f"shows {number!r}")
-    generator_leave_and_return(d, result_box)
+    generator_leave_and_return(d)
 
     # The finger chooser: two held keys are two fingers; Start runs the pick.
     d.tap("GamesTab", pause=0.8)
@@ -577,6 +576,117 @@ def spin_and_check_result(d, tag, during=None):
     return shown
 
 
+# ---- faults found by driving the window -----------------------------------------------------------------------------
+def flick_with_pause(d):
+    """A quick clockwise drag on the wheel that rests about 20 ms before the button is let go still spins it."""
+    wheel = d.find("WheelArea", layout=d.last_layout) or d.find("WheelArea")
+    if not d.check("the wheel is found for the flick", wheel is not None, "no WheelArea element"):
+        return
+    box = d.box_of("WheelArea", layout=d.last_layout)
+    cx, cy = wheel["x"] + wheel["w"] / 2, wheel["y"] + wheel["h"] / 2
+    r = d.size[0] * 0.2
+
+    def at(deg):  # window coordinates are y down: clockwise on screen is a growing angle here
+        a = math.radians(deg)
+        return cx + r * math.cos(a), cy + r * math.sin(a)
+
+    before = sum(1 for e in d.events() if e.startswith("roll_"))
+    rest = d.shot("10x-before-flick")
+    d.mouse_to(*at(-120))
+    d.xdo("mousedown", 1)
+    time.sleep(0.05)
+    for deg in range(-110, -20, 10):
+        x, y = at(deg)
+        d.xdo("mousemove", "--window", d.window, round(x), round(y))
+        time.sleep(0.012)
+    time.sleep(0.02)  # the hand rests a moment before letting go
+    d.xdo("mouseup", 1)
+    time.sleep(0.4)
+    turning = d.shot("10y-flick-turning")
+    deadline = time.time() + 5
+    while time.time() < deadline and sum(1 for e in d.events() if e.startswith("roll_")) <= before:
+        time.sleep(0.1)
+    after = sum(1 for e in d.events() if e.startswith("roll_"))
+    d.check("a flick that rests a moment before release spins the wheel", after > before and d.differs(rest, turning, box)[0],
+            f"roll events {before} -> {after}")
+    stopped, prev = False, turning
+    deadline = time.time() + 20
+    while time.time() < deadline and not stopped:
+        time.sleep(0.8)
+        cur = d.shot("10z-flick-rest")
+        stopped = cur is not None and prev is not None and not d.differs(prev, cur, box, 1.0)[0]
+        prev = cur
+
+
+def coin_tap(d, landed, area):
+    """A tap on the landed coin changes neither its face nor the counters."""
+    counts = {k: d.prefs().get("ints", {}).get(k) for k in ("EagleValue", "ReshkaValue")}
+    # The coin rests about two thirds down the coin screen; its face spans a fifth of the window's width.
+    x, y = area["x"] + area["w"] / 2, area["y"] + area["h"] * 0.68
+    half = d.size[0] * 0.11
+    face = (round(x - half), round(y - half), round(x + half), round(y + half))
+    d.mouse_to(x, y)
+    d.xdo("click", 1)
+    time.sleep(0.8)
+    tapped = d.shot("15b-coin-tapped")
+    d.check("a tap on the landed coin leaves its face", not d.differs(landed, tapped, face, 1.5)[0], "the coin's face changed")
+    now = {k: d.prefs().get("ints", {}).get(k) for k in ("EagleValue", "ReshkaValue")}
+    d.check("a tap counts no throw", now == counts, f"{counts} -> {now}")
+    return tapped
+
+
+def generator_leave_and_return(d):
+    """Leaving the generator mid-scramble and coming back shows the number drawn, not scrambled digits."""
+    result_box = d.box_of("ResultStage", layout=d.last_layout)
+    # Reset empties both fields: From counts as its placeholder 1, and To gets 3.
+    d.tap("CoinGeneratorReset", pause=0.5)
+    d.tap("MaxValue")
+    d.type("3")
+    d.key("Return")
+    d.tap("ResultStage", pause=3.5)
+    mark = len(d.log_text())
+    d.tap("StartButton", pause=0.4)  # the scramble runs for three seconds
+    d.tap("GamesTab", pause=0.8)
+    d.tap("CoinTab", pause=0.8)
+    d.tap("CoinGeneratorSwitch", pause=0.8, dx=-0.2)
+    back = d.shot("18b-generator-back")
+    on_show = (d.find("ResultText", layout=d.last_layout) or {}).get("text", "")
+    time.sleep(3.2)
+    later = d.shot("18c-generator-later")
+    log = d.log_text()[mark:]
+    drew = [line.rsplit("drew ", 1)[1].split()[0] for line in log.splitlines() if "Generator drew " in line]
+    shows = [line.rsplit("showing ", 1)[1].strip() for line in log.splitlines() if "Generator draw cut short; showing " in line]
+    d.check("leaving mid-scramble keeps the drawn number (1 to 3) on show",
+            bool(drew) and shows[-1:] == drew[-1:] and drew[-1] in ("1", "2", "3") and on_show == drew[-1],
+            f"drew {drew}, cut short showing {shows}, on show {on_show!r}")
+    d.check("the generator shows a still result after coming back", not d.differs(back, later, result_box, 1.0)[0],
+            "result region still changing")
+
+
+def close_from_outside(d):
+    """The window destroyed from outside (as a window manager's destroy does) ends the program cleanly."""
+    d.stop()
+    mark = len(d.log_text())
+    started = d.start() and d.wait_log("EVENT : app_launch", 30, since=mark)
+    if not d.check("the program starts again for the close from outside", started, "no window or no app_launch line"):
+        return
+    time.sleep(1.0)
+    d.tap("CoinTab", pause=0.8)
+    d.xdo("windowclose", d.window)
+    try:
+        code = d.proc.wait(15)
+    except subprocess.TimeoutExpired:
+        code = None
+    d.check("closing the window from outside ends the program with exit code 0", code == 0, f"exit code {code}")
+    d.app_out.flush()
+    with open(os.path.join(d.out, "app-output.txt"), encoding="utf-8", errors="replace") as f:
+        output = f.read()
+    d.check("no X error ends it", "X Error of failed request" not in output, output[-300:])
+    d.check("it logs its clean end", "Quit after" in d.log_text()[mark:], d.log_text()[mark:][-300:])
+    prefs = d.prefs()
+    d.check("the preferences are written and readable", prefs.get("ints", {}).get("PrivacyPolicyWasShown") == 1, json.dumps(prefs)[:300])
+
+
 def read_json(path):
     try:
         with open(path, encoding="utf-8") as f:
@@ -626,114 +736,6 @@ def wheel_features(d):
     d.tap("EliminationSwitch", pause=0.5)
     ok, value = wait_json(rounds_path, lambda v: not on(v))
     d.check("switching it off ends the round", ok, json.dumps(value)[:300])
-
-
-# ---- faults found by driving the window -----------------------------------------------------------------------------
-def flick_with_pause(d):
-    """A quick clockwise drag on the wheel that rests about 20 ms before the button is let go still spins it."""
-    wheel = d.find("WheelArea", layout=d.last_layout) or d.find("WheelArea")
-    if not d.check("the wheel is found for the flick", wheel is not None, "no WheelArea element"):
-        return
-    box = d.box_of("WheelArea", layout=d.last_layout)
-    cx, cy = wheel["x"] + wheel["w"] / 2, wheel["y"] + wheel["h"] / 2
-    r = d.size[0] * 0.2
-
-    def at(deg):  # window coordinates are y down: clockwise on screen is a growing angle here
-        a = math.radians(deg)
-        return cx + r * math.cos(a), cy + r * math.sin(a)
-
-    before = sum(1 for e in d.events() if e.startswith("roll_"))
-    rest = d.shot("10c-before-flick")
-    d.mouse_to(*at(-120))
-    d.xdo("mousedown", 1)
-    time.sleep(0.05)
-    for deg in range(-110, -20, 10):
-        x, y = at(deg)
-        d.xdo("mousemove", "--window", d.window, round(x), round(y))
-        time.sleep(0.012)
-    time.sleep(0.02)  # the hand rests a moment before letting go
-    d.xdo("mouseup", 1)
-    time.sleep(0.4)
-    turning = d.shot("10d-flick-turning")
-    deadline = time.time() + 5
-    while time.time() < deadline and sum(1 for e in d.events() if e.startswith("roll_")) <= before:
-        time.sleep(0.1)
-    after = sum(1 for e in d.events() if e.startswith("roll_"))
-    d.check("a flick that rests a moment before release spins the wheel", after > before and d.differs(rest, turning, box)[0],
-            f"roll events {before} -> {after}")
-    stopped, prev = False, turning
-    deadline = time.time() + 20
-    while time.time() < deadline and not stopped:
-        time.sleep(0.8)
-        cur = d.shot("10e-flick-rest")
-        stopped = cur is not None and prev is not None and not d.differs(prev, cur, box, 1.0)[0]
-        prev = cur
-
-
-def coin_tap(d, landed, area):
-    """A tap on the landed coin changes neither its face nor the counters."""
-    counts = {k: d.prefs().get("ints", {}).get(k) for k in ("EagleValue", "ReshkaValue")}
-    # The coin rests about two thirds down the coin screen; its face spans a fifth of the window's width.
-    x, y = area["x"] + area["w"] / 2, area["y"] + area["h"] * 0.68
-    half = d.size[0] * 0.11
-    face = (round(x - half), round(y - half), round(x + half), round(y + half))
-    d.mouse_to(x, y)
-    d.xdo("click", 1)
-    time.sleep(0.8)
-    tapped = d.shot("15b-coin-tapped")
-    d.check("a tap on the landed coin leaves its face", not d.differs(landed, tapped, face, 1.5)[0], "the coin's face changed")
-    now = {k: d.prefs().get("ints", {}).get(k) for k in ("EagleValue", "ReshkaValue")}
-    d.check("a tap counts no throw", now == counts, f"{counts} -> {now}")
-    return tapped
-
-
-def generator_leave_and_return(d, result_box):
-    """Leaving the generator mid-scramble and coming back shows the number drawn, not scrambled digits."""
-    # Reset empties both fields: From counts as its placeholder 1, and To gets 3.
-    d.tap("CoinGeneratorReset", pause=0.5)
-    d.tap("MaxValue")
-    d.type("3")
-    d.key("Return")
-    d.tap("ResultStage", pause=3.5)
-    mark = len(d.log_text())
-    d.tap("StartButton", pause=0.4)  # the scramble runs for three seconds
-    d.tap("GamesTab", pause=0.8)
-    d.tap("CoinTab", pause=0.8)
-    d.tap("CoinGeneratorSwitch", pause=0.8, dx=-0.2)
-    back = d.shot("18b-generator-back")
-    time.sleep(3.2)
-    later = d.shot("18c-generator-later")
-    log = d.log_text()[mark:]
-    drew = [line.rsplit("drew ", 1)[1].split()[0] for line in log.splitlines() if "Generator drew " in line]
-    shows = [line.rsplit("showing ", 1)[1].strip() for line in log.splitlines() if "Generator draw cut short; showing " in line]
-    d.check("leaving mid-scramble keeps the drawn number (1 to 3) on show",
-            bool(drew) and shows[-1:] == drew[-1:] and drew[-1] in ("1", "2", "3"), f"drew {drew}, shows {shows}")
-    d.check("the generator shows a still result after coming back", not d.differs(back, later, result_box, 1.0)[0],
-            "result region still changing")
-
-
-def close_from_outside(d):
-    """The window destroyed from outside (as a window manager's destroy does) ends the program cleanly."""
-    d.stop()
-    mark = len(d.log_text())
-    started = d.start() and d.wait_log("EVENT : app_launch", 30, since=mark)
-    if not d.check("the program starts again for the close from outside", started, "no window or no app_launch line"):
-        return
-    time.sleep(1.0)
-    d.tap("CoinTab", pause=0.8)
-    d.xdo("windowclose", d.window)
-    try:
-        code = d.proc.wait(15)
-    except subprocess.TimeoutExpired:
-        code = None
-    d.check("closing the window from outside ends the program with exit code 0", code == 0, f"exit code {code}")
-    d.app_out.flush()
-    with open(os.path.join(d.out, "app-output.txt"), encoding="utf-8", errors="replace") as f:
-        output = f.read()
-    d.check("no X error ends it", "X Error of failed request" not in output, output[-300:])
-    d.check("it logs its clean end", "Quit after" in d.log_text()[mark:], d.log_text()[mark:][-300:])
-    prefs = d.prefs()
-    d.check("the preferences are written and readable", prefs.get("ints", {}).get("PrivacyPolicyWasShown") == 1, json.dumps(prefs)[:300])
 
 
 def finish(d):
