@@ -165,12 +165,13 @@ public class KeyboardOnlyJourneyTests
         var was = toggle.IsOn;
         k.Press(KeyCode.Space);
         Assert.NotEqual(was, toggle.IsOn);
-        // The feedback line's link is a stop too: Enter opens it.
-        Assert.True(k.TabTo("Feedback"));
-        var urls = (RecordingUrlOpener)AppServices.Current.Urls;
-        var opened = urls.Opened.Count + urls.Refused.Count;
+        // The privacy row is a stop too: Enter opens the policy in the reader, Escape closes the reader first.
+        Assert.True(k.TabTo("PrivacyRow"));
         k.Press(KeyCode.Return);
-        Assert.True(urls.Opened.Count + urls.Refused.Count > opened);
+        Assert.NotNull(global::UIControl.Main.DocumentReader.Current?.OpenDocument);
+        k.Press(KeyCode.Escape);
+        Assert.Null(global::UIControl.Main.DocumentReader.Current?.OpenDocument);
+        Assert.Equal(ScreenType.Settings, k.Screen);
         k.Press(KeyCode.Escape);
         Assert.Equal(ScreenType.Games, k.Screen);
         Assert.DoesNotContain(rig.Errors, e => e.Contains("Exception"));

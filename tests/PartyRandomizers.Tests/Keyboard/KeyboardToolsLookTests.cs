@@ -22,16 +22,19 @@ namespace PartyRandomizers.Tests.Keyboard;
 [Collection(NotificationScenes.Name)]
 public class KeyboardToolsLookTests
 {
-    const int Width = 540, Height = 960;
-
     [Theory]
-    [InlineData("English", "en")]
-    [InlineData("Русский", "ru")]
-    public void The_help_the_ring_the_tools_and_the_import_window_show_whole_in_each_language(string language, string tag)
+    [InlineData("English", "en", 540, 960)]
+    [InlineData("Русский", "ru", 540, 960)]
+    [InlineData("English", "en-wide", 960, 540)]
+    [InlineData("Русский", "ru-wide", 960, 540)]
+    public void The_help_the_ring_the_tools_and_the_import_window_show_whole_in_each_language(string language, string tag, int width, int height)
     {
+        _width = width; _height = height;
+        // The README's gallery shows the default window; the wide pictures stay in test-output.
+        _gallery = width < height;
         using var data = new DataFolder();
         data.Write(Encoding.UTF8.GetBytes("{\"ints\":{\"PrivacyPolicyWasShown\":1},\"strings\":{\"Language\":\"" + language + "\"}}"), "prefs.json");
-        var friday = tag == "ru" ? "Пятница" : "Friday night";
+        var friday = tag.StartsWith("ru") ? "Пятница" : "Friday night";
         var mine = new UserBaseDataModel();
         foreach (var (hash, options) in new[] { ("a", new[] { "Pizza", "Sushi", "Tacos" }), ("b", new[] { "Cinema", "Bowling" }) })
             mine.UserRoulettes.Add(new RoulleteInListModel
@@ -41,7 +44,7 @@ public class KeyboardToolsLookTests
             });
         data.Write(Encoding.UTF8.GetBytes(UserRouletteFile.Write(mine)), "Data", "userroulette.json");
         data.Write(Encoding.UTF8.GetBytes("{}"), "Import", "from-a-friend.json");
-        using var rig = new BootRig(data.Path, width: Width, height: Height);
+        using var rig = new BootRig(data.Path, width: width, height: height);
         Assert.True(rig.ReachedMainScene, rig.Log);
         var changer = EngineObject.FindFirstObjectByType<ScreenChanger>()!;
         changer.GoToScreen(ScreenType.Roulette);
@@ -87,14 +90,17 @@ public class KeyboardToolsLookTests
         Assert.DoesNotContain(rig.Errors, e => e.Contains("Exception"));
     }
 
+    int _width, _height;
+    bool _gallery;
+
     /// <summary>The element lies inside the window, and none of its labels had to shrink below a readable size.</summary>
-    static void AssertWhole(BootRig rig, string path)
+    void AssertWhole(BootRig rig, string path)
     {
         var canvas = rig.Test.Runtime.Scenes.Active!.RootObjects.First(r => r.Name == "Canvas");
         var rt = (RectTransform)canvas.Transform.Find(path)!;
         Span<System.Numerics.Vector2> c = stackalloc System.Numerics.Vector2[4];
         rt.GetWorldCorners(c);
-        foreach (var p in c) Assert.True(p.X >= -0.5f && p.X <= Width + 0.5f && p.Y >= -0.5f && p.Y <= Height + 0.5f, $"{path} corner {p} outside the window");
+        foreach (var p in c) Assert.True(p.X >= -0.5f && p.X <= _width + 0.5f && p.Y >= -0.5f && p.Y <= _height + 0.5f, $"{path} corner {p} outside the window");
         foreach (var label in rt.GameObject.GetComponentsInChildren<Label>(includeInactive: false))
         {
             var lr = label.RectTransform;
@@ -111,14 +117,14 @@ public class KeyboardToolsLookTests
         return local.X >= r.XMin - 1 && local.X <= r.XMax + 1 && local.Y >= r.YMin - 1 && local.Y <= r.YMax + 1;
     }
 
-    static void Shot(BootRig rig, string tag, string name)
+    void Shot(BootRig rig, string tag, string name)
     {
         using var bmp = rig.Test.Render();
         using var image = SKImage.FromBitmap(bmp);
         using var png = image.Encode(SKEncodedImageFormat.Png, 100);
         var bytes = png.ToArray();
         var dirs = new List<string> { Path.Combine(AppContext.BaseDirectory, "test-output", "gallery") };
-        if (Environment.GetEnvironmentVariable("PR_GALLERY_DIR") is { Length: > 0 } extra) dirs.Add(extra);
+        if (_gallery && Environment.GetEnvironmentVariable("PR_GALLERY_DIR") is { Length: > 0 } extra) dirs.Add(extra);
         foreach (var dir in dirs)
         {
             Directory.CreateDirectory(dir);

@@ -123,7 +123,7 @@ public class RouletteExchangeTests : IDisposable
         if (!OperatingSystem.IsLinux() && !OperatingSystem.IsMacOS()) return; // pipes and file modes as on Unix
         var fifo = Path.Combine(_data, "pipe.json");
         using (var mk = System.Diagnostics.Process.Start("mkfifo", fifo)) mk.WaitForExit();
-        Assert.Equal("ImportUnreadable", new RouletteExchange(_data) { ReadTimeout = TimeSpan.FromMilliseconds(100) }.Read(fifo).Problem!.Key);
+        Assert.Equal("ImportUnreadable", new RouletteExchange(_data).Read(fifo).Problem!.Key);
         Assert.Equal("ImportNoFile", new RouletteExchange(_data).Read(_data).Problem!.Key);
         var locked = Path.Combine(_data, "locked.json");
         System.IO.File.WriteAllText(locked, "{}");
@@ -131,8 +131,6 @@ public class RouletteExchangeTests : IDisposable
         var problem = new RouletteExchange(_data).Read(locked).Problem!.Key;
         // Root reads anything; everyone else is refused.
         Assert.Contains(problem, new[] { "ImportUnreadable", "ImportNotRoulette" });
-        // The blocked reader gets its writer, so its thread ends.
-        using var writer = new FileStream(fifo, FileMode.Open, FileAccess.Write);
     }
 
     [Theory]
