@@ -141,6 +141,8 @@ public sealed unsafe partial class DesktopHost : IDisposable
             slept = onDemand && _scheduler!.Sleep(runtime.SecondsToNextStep());
             _pacer.WaitForNextFrame();
         }
+        // Work finishing after the loop ended has nothing to wake.
+        if (onDemand && runtime.SyncContext.Wake == _scheduler!.Wake) runtime.SyncContext.Wake = null;
         Debug.Log($"Quit after {frames} frames ({drawn} drawn)");
         return 0;
     }
@@ -148,9 +150,8 @@ public sealed unsafe partial class DesktopHost : IDisposable
     void BeginOnDemand(Runtime runtime)
     {
         _scheduler = new FrameScheduler();
-        var scheduler = _scheduler;
         // Async work finishing on another thread, and the app's own wake-ups, end a sleep at once.
-        runtime.SyncContext.Wake = scheduler.Wake;
+        runtime.SyncContext.Wake = _scheduler.Wake;
         // Decoration rests after this long without input, so a still screen costs nothing.
         runtime.DecorationRestSeconds = DecorationRestSeconds;
     }
