@@ -181,8 +181,18 @@ public sealed unsafe partial class DesktopHost : IDisposable
         _sizeDirty = false;
         ReadWindowSize();
         runtime.SetScreenSize(_pixelWidth, _pixelHeight);
-        _presenter.EnsureSize(_pixelWidth, _pixelHeight);
+        try { _presenter.EnsureSize(_pixelWidth, _pixelHeight); }
+        catch (InvalidOperationException e)
+        {
+            // Tried again next frame (a window in the middle of a resize may have no surface for a moment).
+            if (_sizeFailures++ < 5) Debug.LogError($"No back buffer of {_pixelWidth}x{_pixelHeight}: {e.Message}");
+            _sizeDirty = true;
+            return;
+        }
+        _sizeFailures = 0;
     }
+
+    int _sizeFailures;
 
     void ReadWindowSize()
     {
