@@ -25,6 +25,7 @@ public sealed unsafe partial class DesktopHost : IDisposable
     readonly InputAccumulator _input = new();
     readonly InputSnapshot _snapshot = new();
     readonly SdlPlatform _platform;
+    readonly SdlAudioOutput _audio;
     bool _quit;
     // Set from the runtime's signal thread; read once per frame by the loop.
     volatile bool _signalled;
@@ -37,6 +38,8 @@ public sealed unsafe partial class DesktopHost : IDisposable
     bool _disposed;
 
     public IPlatform Platform => _platform;
+    /// <summary>The playback device (closed and silent when there is none).</summary>
+    public Engine.Audio.IAudioOutput Audio => _audio;
     public bool Headless => _options.Headless;
     /// <summary>Back-buffer size in pixels.</summary>
     public (int Width, int Height) PixelSize => (_pixelWidth, _pixelHeight);
@@ -46,6 +49,8 @@ public sealed unsafe partial class DesktopHost : IDisposable
         _options = options;
         if (options.Headless) SDL_SetHint(SDL_HINT_VIDEO_DRIVER, "offscreen");
         else if (VideoDriverChoice.For(Environment.GetEnvironmentVariable) is string driver) SDL_SetHint(SDL_HINT_VIDEO_DRIVER, driver);
+        // Headless runs are silent unless a test names a driver (the disk driver records what would be heard).
+        if (options.Headless && string.IsNullOrEmpty(Environment.GetEnvironmentVariable("SDL_AUDIO_DRIVER"))) SDL_SetHint(SDL_HINT_AUDIO_DRIVER, "dummy");
         // Names the app to the desktop (window grouping, the audio mixer) before SDL starts.
         if (options.Title.Length > 0 && options.AppId.Length > 0) SDL_SetAppMetadata(options.Title, options.AppVersion, options.AppId);
         if (!SDL_Init(SDL_InitFlags.SDL_INIT_VIDEO))
@@ -55,7 +60,7 @@ public sealed unsafe partial class DesktopHost : IDisposable
         var flags = SDL_WindowFlags.SDL_WINDOW_RESIZABLE | SDL_WindowFlags.SDL_WINDOW_HIGH_PIXEL_DENSITY;
         _window = SDL_CreateWindow(options.Title, Math.Max(1, options.Width), Math.Max(1, options.Height), flags);
         if (_window == null) { var err = SDL_GetError(); SDL_Quit(); throw new HostInitException($"SDL could not open a window: {err}"); }
-        SDL_SetWindowMinimumSize(_window, 180, 320);
+        SetUpWindow();
         try { _presenter = PresentPath.Open(_window, options.Headless, out _renderer, out _presentChoice); }
         catch (HostInitException)
         {
@@ -65,6 +70,7 @@ public sealed unsafe partial class DesktopHost : IDisposable
         if (!options.Headless && _renderer != null && !SDL_SetRenderVSync(_renderer, 1))
             Debug.LogWarning($"No vsync ({SDL_GetError()}); frames are paced by the clock");
         _platform = new SdlPlatform(_window, options.Headless);
+        _audio = new SdlAudioOutput();
         WatchSignals();
         UpdateDisplayRate();
         ReadWindowSize();
@@ -82,6 +88,9 @@ public sealed unsafe partial class DesktopHost : IDisposable
     public int Run(Runtime runtime)
     {
         runtime.MakeCurrent();
+        // Opened here, so what it finds about the device goes to the run's log.
+        _audio.Open();
+        LogWindowNotes();
         var frameLimit = _options.Frames ?? (_options.Headless ? 60 : int.MaxValue);
         // Headless runs keep their fixed step and draw every frame (tests and screenshots count on it); a window
         // draws on demand and sleeps while nothing changes.
@@ -247,6 +256,7 @@ public sealed unsafe partial class DesktopHost : IDisposable
         foreach (var r in _signals) r.Dispose();
         _platform.StopTextInput();
         _presenter.Dispose();
+        _audio.Dispose();
         if (_renderer != null) SDL_DestroyRenderer(_renderer);
         SDL_DestroyWindow(_window);
         SDL_Quit();

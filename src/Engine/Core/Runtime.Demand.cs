@@ -15,8 +15,11 @@ public sealed partial class Runtime
     /// <summary>Seconds without input after which decorative motion rests; infinity (the default) never rests.</summary>
     public double DecorationRestSeconds { get; set; } = double.PositiveInfinity;
 
-    /// <summary>Decorative motion stands still: nothing was put in for <see cref="DecorationRestSeconds"/>.</summary>
-    public bool DecorationResting => Clock.UnscaledTime - _lastInputTime >= DecorationRestSeconds;
+    /// <summary>The user asked for less motion: decoration stands still from the start.</summary>
+    public bool MotionReduced { get; set; }
+
+    /// <summary>Decorative motion stands still: motion is reduced, or nothing was put in for <see cref="DecorationRestSeconds"/>.</summary>
+    public bool DecorationResting => MotionReduced || Clock.UnscaledTime - _lastInputTime >= DecorationRestSeconds;
 
     /// <summary>Wakes a host sleeping on its event queue; may be called from any thread.</summary>
     public void RequestWake() => SyncContext.Wake?.Invoke();
@@ -46,6 +49,8 @@ public sealed partial class Runtime
     {
         if (_changedInStep || _activeInStep || _pendingStart.Count > 0 || SyncContext.HasPending || Scenes.HasPendingLoad) return 0;
         if (Holding(InputState)) return 0;
+        // A playing sound is fed every frame; a sleeping loop would leave the device to run dry.
+        if (Audio.IsBusy) return 0;
         var resting = DecorationResting;
         foreach (var a in _animated)
             if (!a.IsDecorative || !resting) return 0;
