@@ -15,6 +15,7 @@ public sealed partial class EventSystem
     Vector2 _lastPointer;
     bool _pointerSeen;
     readonly List<Selectable> _focusables = new();
+    readonly List<Selectable> _inTreeOrder = new();
     readonly List<IKeyShortcutOwner> _shortcutOwners = new();
 
     /// <summary>Registers a screen's shortcut (while its behaviour is enabled); see <see cref="IKeyShortcutOwner"/>.</summary>
@@ -43,7 +44,7 @@ public sealed partial class EventSystem
         {
             if (_ringVisible == value) return;
             _ringVisible = value;
-            FocusChanged?.Invoke();
+            FocusMoved();
         }
     }
 
@@ -55,6 +56,13 @@ public sealed partial class EventSystem
 
     /// <summary>Raised when the focused control or the ring's visibility changes (the frame must be drawn again).</summary>
     public event Action? FocusChanged;
+
+    // The ring is drawn by a pass of its own, from no node's properties: a move must ask for a new frame itself.
+    void FocusMoved()
+    {
+        DrawStamp.Touch();
+        FocusChanged?.Invoke();
+    }
 
     /// <summary>Gives a control the keyboard focus, scrolled into view; the ring shows when asked.</summary>
     public void Focus(Selectable? control, bool showRing = true)
@@ -68,7 +76,7 @@ public sealed partial class EventSystem
     {
         if (ReferenceEquals(_focused, control)) return;
         _focused = control;
-        FocusChanged?.Invoke();
+        FocusMoved();
     }
 
     /// <summary>The controls Tab walks now, in tree order: active, interactable, visible and not covered by a pop-up.</summary>
@@ -129,7 +137,7 @@ public sealed partial class EventSystem
     static readonly KeyCode[] NavigationKeys = [KeyCode.UpArrow, KeyCode.DownArrow, KeyCode.LeftArrow, KeyCode.RightArrow, KeyCode.Delete];
     static readonly KeyCode[] SubmitKeys = [KeyCode.Return, KeyCode.Space];
 
-    /// <summary>A mouse that moves or presses hides the ring; a press on a control moves the focus there.</summary>
+    /// <summary>A mouse that moves, presses or scrolls hides the ring; a press on a control moves the focus there.</summary>
     void TrackPointer(InputSnapshot input)
     {
         var moved = input.PointerPresent && _pointerSeen && Vector2.DistanceSquared(input.PointerPosition, _lastPointer) > 0.25f;
@@ -139,7 +147,7 @@ public sealed partial class EventSystem
             var hit = RaycastFirst(input.PointerPosition);
             SetFocused(FindSelectableUp(hit));
         }
-        if (moved || input.PointerDown) FocusRingVisible = false;
+        if (moved || input.PointerDown || input.ScrollDelta != Vector2.Zero) FocusRingVisible = false;
         if (_ringVisible && _focused is { IsDestroyed: true }) SetFocused(null);
     }
 
@@ -168,9 +176,28 @@ public sealed partial class EventSystem
         if (_focusables.Count == 0) { FocusRingVisible = false; return; }
         var at = _focused == null ? -1 : _focusables.IndexOf(_focused);
         int next;
-        if (at < 0) next = step > 0 ? 0 : _focusables.Count - 1;
-        else next = ((at + step) % _focusables.Count + _focusables.Count) % _focusables.Count;
+        if (at >= 0) next = ((at + step) % _focusables.Count + _focusables.Count) % _focusables.Count;
+        else next = NextAfterUnreachable(step);
         ShowFocus(_focusables[next], viaTab: true);
+    }
+
+    /// <summary>
+    /// Where Tab goes from a control that cannot take the focus now (covered by a note, gone inactive): the next
+    /// reachable one after its place in tree order, so the walk goes on instead of starting over.
+    /// </summary>
+    int NextAfterUnreachable(int step)
+    {
+        var fallback = step > 0 ? 0 : _focusables.Count - 1;
+        var from = _focused != null ? _inTreeOrder.IndexOf(_focused) : -1;
+        if (from < 0) return fallback;
+        var n = _inTreeOrder.Count;
+        for (var i = 1; i < n; i++)
+        {
+            var candidate = _inTreeOrder[((from + step * i) % n + n) % n];
+            var index = _focusables.IndexOf(candidate);
+            if (index >= 0) return index;
+        }
+        return fallback;
     }
 
     void MoveByArrow(KeyCode key)
@@ -194,6 +221,8 @@ public sealed partial class EventSystem
     void ShowFocus(Selectable control, bool viaTab)
     {
         Focus(control);
+        // One line per key move: a log that shows how a keyboard user went through the screens.
+        Debug.Log($"Keyboard focus: {control.GameObject.Name}");
         // Tab into a text field starts typing there, as desktop forms do; arrows pass over fields.
         if (viaTab && control is InputField field) field.ActivateInputField();
     }
@@ -235,7 +264,43 @@ public sealed partial class EventSystem
         FocusScope? scope = null;
         foreach (var c in _canvases) Walk(c.RectTransform, into, ref scope, 1f);
         if (scope != null) into.RemoveAll(s => !s.Transform.IsChildOf(scope.Transform));
+        _inTreeOrder.Clear();
+        _inTreeOrder.AddRange(into);
+        // The control with the focus keeps its place in the order even while it is covered or hidden.
+        if (_focused is { IsDestroyed: false } f && !_inTreeOrder.Contains(f)) InsertInTreeOrder(f);
+        _listReachable.Clear();
         into.RemoveAll(s => !IsReachable(s));
+        _listReachable.Clear();
+    }
+
+    // A control that left the walk (switched off) goes before the first one that follows it in the tree.
+    void InsertInTreeOrder(Selectable f)
+    {
+        for (var i = 0; i < _inTreeOrder.Count; i++)
+            if (IsBefore(f.Transform, _inTreeOrder[i].Transform)) { _inTreeOrder.Insert(i, f); return; }
+        _inTreeOrder.Add(f);
+    }
+
+    /// <summary>Whether a comes before b in a depth-first walk of their common tree.</summary>
+    static bool IsBefore(Transform a, Transform b)
+    {
+        var pa = PathFromRoot(a);
+        var pb = PathFromRoot(b);
+        for (var i = 0; i < Math.Min(pa.Count, pb.Count); i++)
+        {
+            if (pa[i] == pb[i]) continue;
+            if (i == 0) return false; // different roots: keep the given order
+            return pa[i].GetSiblingIndex() < pb[i].GetSiblingIndex();
+        }
+        return pa.Count < pb.Count;
+    }
+
+    static List<Transform> PathFromRoot(Transform t)
+    {
+        var path = new List<Transform>();
+        for (var x = t; x != null; x = x.Parent) path.Add(x);
+        path.Reverse();
+        return path;
     }
 
     static void Walk(RectTransform rt, List<Selectable> into, ref FocusScope? scope, float alpha)
@@ -267,26 +332,31 @@ public sealed partial class EventSystem
     }
 
     /// <summary>
-    /// A click on its centre would reach it; for a control scrolled out of its list's view, a click on the
-    /// view would reach the list (nothing covers it).
+    /// A click on its centre would reach it; for a control scrolled out of its list's view, a click on the middle
+    /// of the view would reach the list (nothing covers it). Lists' answers are kept for one collection.
     /// </summary>
-    bool IsReachable(Selectable s)
+    bool IsReachable(Selectable s, bool onScreen = false)
     {
         var rect = FocusGeometry.ScreenRect(s.RectTransform);
         if (rect.Width < 1 || rect.Height < 1) return false;
-        var point = rect.Center;
-        Transform target = s.Transform;
         for (var t = s.Transform.Parent; t != null; t = t.Parent)
         {
             if (t.GameObject.GetComponent<ScrollRect>() is not ScrollRect sr || !sr.IsActiveAndEnabled) continue;
-            var view = FocusGeometry.ScreenRect((sr.Viewport ?? sr.RectTransform));
-            if (!view.Contains(point))
-            {
-                point = new Vector2(Math.Clamp(point.X, view.XMin + 2, view.XMax - 2), Math.Clamp(point.Y, view.YMin + 2, view.YMax - 2));
-                target = sr.Transform;
-            }
-            break;
+            var view = FocusGeometry.ScreenRect(sr.Viewport ?? sr.RectTransform);
+            if (view.Contains(rect.Center)) break;
+            if (onScreen) return false;
+            if (_listReachable.TryGetValue(sr, out var known)) return known;
+            var reachable = HitsWithin(view.Center, sr.Transform);
+            _listReachable[sr] = reachable;
+            return reachable;
         }
+        return HitsWithin(rect.Center, s.Transform);
+    }
+
+    readonly Dictionary<ScrollRect, bool> _listReachable = new();
+
+    bool HitsWithin(Vector2 point, Transform target)
+    {
         var hit = RaycastFirst(point);
         return hit != null && (hit.Transform == target || hit.Transform.IsChildOf(target));
     }
@@ -297,6 +367,6 @@ public sealed partial class EventSystem
         if (!FocusRingVisible) return false;
         var f = FocusedControl!;
         UiTree.Prepare(_runtime, _canvases);
-        return f.IsInteractable() && f.GameObject.ActiveInHierarchy && IsReachable(f);
+        return f.IsInteractable() && f.GameObject.ActiveInHierarchy && IsReachable(f, onScreen: true);
     }
 }

@@ -25,7 +25,9 @@ public static partial class MainSceneBuilder
         if (_sectorArt == null || _sectorArt.Sectors.Count < count - 1) _sectorArt = SectorArtwork.Build(count);
         _pinSprite ??= WheelDecor.Pin();
         _wheelFrame ??= WheelDecor.Frame(SectorArtwork.RadiusPx, RouletteTheme.WheelRing.ToSK(), RouletteTheme.WheelRingTop.ToSK(), RouletteTheme.WheelBody.ToSK(), RouletteTheme.Bulb.ToSK());
-        ctx.Managers!.AddComponent<ArtworkWarmup>()._sprites = new[] { _wheelFrame };
+        var warmup = ctx.Managers!.AddComponent<ArtworkWarmup>();
+        warmup._sprites = new[] { _wheelFrame };
+        warmup._sectorCounts = EditorMaxSectors;
         BuildSpinScreen(ctx, spinRoot, _sectorArt, _pinSprite);
         BuildRouletteList(ctx, listRoot);
         BuildRouletteEditor(ctx, editorRoot);

@@ -103,6 +103,24 @@ public class MineToolsTests : IDisposable
         Assert.DoesNotContain("options", Detail(Item("a")));
     }
 
+    [Fact]
+    public void A_thousand_roulettes_with_one_name_are_told_apart_each_item_knowing_its_store()
+    {
+        var many = new UserBaseDataModel();
+        for (var i = 0; i < 1000; i++) many.UserRoulettes.Add(Model("h" + i, "Same", "Option " + i, "Other"));
+        Directory.CreateDirectory(Path.Combine(_data, "Data"));
+        File.WriteAllText(Path.Combine(_data, "Data", "userroulette.json"), UserRouletteFile.Write(many));
+        using var s = new RollTestScene(dataDir: _data);
+        s.GoTo(ScreenType.Roulette);
+        s.T.Step(2);
+        Item("h1").Duplicate();
+        s.T.Step(2);
+        Assert.Equal("2 options: Option 501, Other", Detail(Item("h501")));
+        Assert.Equal(1001, s.UserBase.UserRollBase.UserRoulettes.Count);
+        // Each item was handed its store; none searched the scene for it (seconds with thousands of items).
+        Assert.All(EngineObject.FindObjectsByType<UserRoulettePresenter>(), p => Assert.Same(s.UserBase, p.Store));
+    }
+
     static string Detail(UserRoulettePresenter p) => p._detail!.GetComponent<Label>()!.Text;
 
     [Fact]
@@ -111,6 +129,12 @@ public class MineToolsTests : IDisposable
         using var s = WithThree(_data);
         Item("b").Export();
         s.T.Step();
+        var export = EngineObject.FindFirstObjectByType<ExportWindow>()!;
+        Assert.True(export.IsOpen);
+        Assert.Equal(Path.Combine(_data, "Exports"), export.FolderField!.Text);
+        export.SaveButton!.OnClick.Invoke();
+        s.T.Step();
+        Assert.False(export.IsOpen);
         var exported = Directory.GetFiles(Path.Combine(_data, "Exports")).Single();
         Assert.Contains(exported, NoticeBar.Current!.ShownText);
 
@@ -138,6 +162,50 @@ public class MineToolsTests : IDisposable
         Assert.Contains("2 to 10", window.StatusText);
         Assert.Equal(4, s.UserBase.UserRollBase.UserRoulettes.Count);
         Assert.Equal(before, StoreText);
+    }
+
+    [Fact]
+    public void Export_goes_to_a_typed_folder_that_is_then_suggested_and_a_missing_one_is_refused()
+    {
+        using var s = WithThree(_data);
+        var export = EngineObject.FindFirstObjectByType<ExportWindow>()!;
+        var elsewhere = Path.Combine(_data, "elsewhere");
+        Directory.CreateDirectory(elsewhere);
+
+        Item("a").Export();
+        export.FolderField!.Text = Path.Combine(_data, "no", "such");
+        export.Save();
+        Assert.True(export.IsOpen);
+        Assert.Contains("no folder", export.StatusText);
+        Assert.False(Directory.Exists(Path.Combine(_data, "no")));
+
+        export.FolderField.Text = "  \"" + elsewhere + "\" ";
+        export.Save();
+        Assert.False(export.IsOpen);
+        Assert.Single(Directory.GetFiles(elsewhere, "*.json"));
+        Assert.Contains(elsewhere, NoticeBar.Current!.ShownText);
+
+        Item("b").Export();
+        Assert.Equal(elsewhere, export.FolderField.Text);
+        export.Close();
+        Directory.Delete(elsewhere, true);
+        Item("b").Export();
+        Assert.Equal(Path.Combine(_data, "Exports"), export.FolderField.Text);
+        export.ChooseButton!.OnClick.Invoke();
+        Assert.Contains("type or paste", export.StatusText);
+    }
+
+    [Fact]
+    public void Without_a_system_file_chooser_browse_points_to_the_list_and_the_path_field()
+    {
+        using var s = WithThree(_data);
+        var window = EngineObject.FindFirstObjectByType<ImportWindow>()!;
+        window.Open();
+        window.BrowseButton!.OnClick.Invoke();
+        s.T.Step();
+        Assert.Contains("type its path", window.StatusText);
+        Assert.True(window.IsOpen);
+        Assert.Equal(3, s.UserBase.UserRollBase.UserRoulettes.Count);
     }
 
     [Fact]

@@ -3,13 +3,16 @@ using Engine;
 namespace RollSystem.Art
 {
     /// <summary>
-    /// Draws artwork that is drawn on demand (the wheel's frame) on a worker thread once the first frame is on
+    /// Draws artwork that is drawn on demand (the wheel's frame, the sectors of the counts the editor makes) on
+    /// worker threads once the first frame is on
     /// screen, so neither the start nor the first visit of the spin screen waits for it. The outcome is read back
     /// on the frame loop.
     /// </summary>
     public sealed class ArtworkWarmup : Behaviour
     {
         internal Sprite[] _sprites = Array.Empty<Sprite>();
+        // Sector counts 2.._sectorCounts are drawn ahead; larger content wheels are drawn when first shown.
+        internal int _sectorCounts;
         int _frames;
         Task? _drawing;
 
@@ -20,7 +23,12 @@ namespace RollSystem.Art
                 // The first Update runs before the first frame is drawn; the second comes after it was shown.
                 if (++_frames < 2) return;
                 var sprites = _sprites;
-                _drawing = Task.Run(() => { foreach (var s in sprites) _ = s.Texture; });
+                var counts = _sectorCounts;
+                _drawing = Task.Run(() =>
+                {
+                    foreach (var s in sprites) _ = s.Texture;
+                    if (counts >= 2) SectorArtwork.DrawAhead(counts);
+                });
                 return;
             }
             if (!_drawing.IsCompleted) return;
