@@ -36,7 +36,9 @@ public sealed class Arrangement : Behaviour
     {
         Transform t = rt;
         while (t.Parent is RectTransform p) t = p;
-        return t.GameObject.GetComponent<Arrangement>() ?? t.GameObject.AddComponent<Arrangement>();
+        var arrangement = t.GameObject.GetComponent<Arrangement>() ?? t.GameObject.AddComponent<Arrangement>();
+        if (t.GameObject.GetComponent<Canvas>() is Canvas canvas) canvas.Arrangement = arrangement;
+        return arrangement;
     }
 
     /// <summary>
