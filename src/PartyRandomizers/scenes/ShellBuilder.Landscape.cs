@@ -28,8 +28,11 @@ public static partial class MainSceneBuilder
         ArrangeBars(ctx);
         foreach (var (type, _, bottom, _) in Screens)
             if (ctx.ScreenRoots.TryGetValue(type, out var root)) ArrangeScreenRoot(root, bottom == BottomContainerState.On);
-        foreach (var name in new[] { "PrivacyNotice/Card", "RateWindow/Card" })
+        foreach (var name in new[] { "PrivacyNotice/Card", "RateWindow/Card", "ShortcutHelp/Card", "ImportWindow/Card" })
             if (ctx.CanvasRoot.Find(name) is RectTransform card) FitPopup(card);
+        // The note bar floats just above the bottom bar, whose height differs.
+        Part(ctx.CanvasRoot, "NoticeBar")?.Arrange((rt, _) =>
+            rt.AnchoredPosition = new Vector2(rt.AnchoredPosition.X, rt.AnchoredPosition.Y - ShellStyle.BottomBarHeight + LandscapeBottomBar));
 
         Try(ctx, ScreenType.Games, ArrangeGames);
         Try(ctx, ScreenType.Roulette, ArrangeRouletteList);
