@@ -237,7 +237,8 @@ public static partial class MainSceneBuilder
                 rt.LocalScale = new Vector3(k, k, 1);
             });
         }
-        Part(root, "SaveButton")?.Arrange((rt, _) => rt.At(Vector2.Zero, new Vector2(0.5f, 0), new Vector2(LeftCentre(), 48), rt.SizeDelta));
+        Part(root, "SaveButton")?.Arrange((rt, _) =>
+            rt.At(Vector2.Zero, new Vector2(0.5f, 0), new Vector2(LeftCentre(), 48), new Vector2(MathF.Min(rt.SizeDelta.X, LeftWidth()), rt.SizeDelta.Y)));
         Part(root, "OptionsCaption")?.Arrange((rt, _) =>
             rt.At(new Vector2(0, 1), new Vector2(0, 1), new Vector2(Half() + Margin / 2 + 8, -16), new Vector2(Half() - 2 * Margin, 40)));
         Part(root, "Rows")?.Arrange((rt, _) => rt.Stretch(Half(), 16, 0, 60));

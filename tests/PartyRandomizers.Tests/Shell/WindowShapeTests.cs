@@ -39,8 +39,11 @@ public class WindowShapeTests
     [InlineData("Русский", 2560, 1080)]
     [InlineData("Русский", 1000, 1000)]
     [InlineData("Русский", 360, 640)]
-    [InlineData("English", 360, 360)]   // the smallest window the host allows
-    [InlineData("Русский", 360, 360)]
+    [InlineData("English", 360, 540)]   // the smallest window the host allows
+    [InlineData("Русский", 360, 540)]
+    [InlineData("Русский", 540, 540)]   // square: still the portrait arrangement
+    [InlineData("English", 570, 540)]   // just wider than high: the narrowest landscape
+    [InlineData("Русский", 570, 540)]
     [InlineData("Русский", 360, 1400)]  // very tall
     [InlineData("Русский", 2400, 360)]  // very wide
     public void Every_screen_fits_the_window(string language, int width, int height)
