@@ -68,7 +68,8 @@ public static partial class MainSceneBuilder
                 (rt, _) => rt.SpanBottom(ShellStyle.BottomBarHeight + 40, -40));
             foreach (var name in new[] { "Light", "GamesTab", "RouletteTab", "CoinTab" })
                 if (Part(bottom, name) is RectTransform tab)
-                    tab.Arrange((rt, _) => rt.LocalScale = new Vector3(LandscapeTabScale, LandscapeTabScale, 1));
+                    // The light's place follows the chosen tab: only its scale changes with the shape.
+                    tab.Arrange((rt, _) => rt.LocalScale = new Vector3(LandscapeTabScale, LandscapeTabScale, 1), keepPosition: true);
         }
     }
 
@@ -94,7 +95,7 @@ public static partial class MainSceneBuilder
             var s = MathF.Min(1f, MathF.Min((fit.Size.Y - 48) / Math.Max(1f, rt.SizeDelta.Y), (fit.Size.X - 48) / Math.Max(1f, rt.SizeDelta.X)));
             rt.LocalScale = new Vector3(s, s, 1);
         }
-        card.Arrange(Fit, Fit);
+        card.Arrange(Fit, Fit, keepPosition: true);
     }
 
     // ---- Games: the finger chooser card as a column on the left, the games in as many columns as fit --------------

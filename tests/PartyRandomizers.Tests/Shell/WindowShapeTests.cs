@@ -158,6 +158,17 @@ public class WindowShapeChangeTests
             Assert.Equal(ScreenType.CreateRoulette, changer.CurrentScreen);
         }
 
+        // The bottom bar's light stays under the chosen tab through a change of shape.
+        changer.GoToScreen(ScreenType.Coin);
+        rig.Test.StepSeconds(1f);
+        EngineObject.FindObjectsByType<Engine.UI.Toggle>().First(t => t.GameObject.Name == "CoinTab").IsOn = true;
+        rig.Test.StepSeconds(0.5f);
+        var light = EngineObject.FindFirstObjectByType<BotBarController>()!._light!;
+        var under = light.AnchoredPosition;
+        rig.Test.Runtime.SetScreenSize(1280, 720);
+        rig.Test.Step(3);
+        Assert.Equal(under, light.AnchoredPosition);
+
         changer.GoToScreen(ScreenType.FingerGame);
         rig.Test.StepSeconds(1f);
         var fingers = EngineObject.FindFirstObjectByType<Randomizers.TouchController>()!;
