@@ -29,6 +29,9 @@ public sealed unsafe partial class DesktopHost
                     UpdateDisplayRate();
                     _sizeDirty = true;
                     break;
+                case SDL_EventType.SDL_EVENT_AUDIO_DEVICE_REMOVED:
+                    _audio.OnDeviceRemoved(e.adevice.which);
+                    break;
                 case SDL_EventType.SDL_EVENT_MOUSE_MOTION:
                     _input.Enqueue(HostEvent.Move(PointX(e.motion.x), PointY(e.motion.y)));
                     break;

@@ -37,7 +37,6 @@ public static class Program
     static int RunApp(ProgramOptions options)
     {
         var marks = new StartupMarks(MainSceneBuilder.SceneName);
-        MainSceneBuilder.PrepareArtwork();
         string dataDir;
         try
         {
@@ -99,6 +98,7 @@ public static class Program
                 Random = options.Seed is int seed ? new SystemRandomSource(seed) : null,
                 Log = new ConsoleFileLog(logPath) { ConsoleMinimum = options.ConsoleLevel },
                 Platform = host.Platform,
+                Audio = host.Audio,
             });
             using var watch = new UnhandledWatch(runtime.Log);
             Debug.Log($"{Title} starting; data folder {dataDir}{(options.Seed is int s ? $", seed {s}" : "")}");

@@ -21,6 +21,8 @@ public sealed partial class Runtime
         Tweens = new Tweening.TweenRunner(Clock);
         AfterCoroutines.Add(Tweens.Tick);
 
+        EndOfFrameHooks.Add(() => Audio.Pump(Clock.UnscaledDeltaTime));
+
         EventSystem = new UI.EventSystem(this);
         BeforeUpdate.Add(EventSystem.Process);
         RenderPasses.Add(new World.WorldRenderPass());

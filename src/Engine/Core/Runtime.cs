@@ -35,6 +35,8 @@ public sealed partial class Runtime : IDisposable
     public IRandomSource Random { get; set; }
     public ILogSink Log { get; set; }
     public IPlatform Platform { get; set; }
+    /// <summary>The mixer and the playback device it feeds at the end of every frame.</summary>
+    public Audio.AudioSystem Audio { get; }
     public MainThreadContext SyncContext { get; } = new();
     public List<IRenderPass> RenderPasses { get; } = new();
 
@@ -62,6 +64,7 @@ public sealed partial class Runtime : IDisposable
         Random = options.Random ?? new SystemRandomSource();
         Log = options.Log ?? new ConsoleFileLog(null);
         Platform = options.Platform ?? new NullPlatform();
+        Audio = new Audio.AudioSystem(options.Audio ?? new Audio.NullAudioOutput());
         Directory.CreateDirectory(PersistentDataPath);
         Scenes = new SceneManager(this);
         Coroutines = new CoroutineRunner(Clock);
@@ -237,6 +240,7 @@ public sealed class RuntimeOptions
     public IRandomSource? Random { get; init; }
     public ILogSink? Log { get; init; }
     public IPlatform? Platform { get; init; }
+    public Audio.IAudioOutput? Audio { get; init; }
 }
 
 /// <summary>Per type, whether Update or LateUpdate is overridden (so idle components cost nothing per frame).</summary>

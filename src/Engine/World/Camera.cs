@@ -11,13 +11,13 @@ namespace Engine.World;
 /// </summary>
 public sealed class Camera : Behaviour
 {
-    /// <summary>Half the view's height in world units.</summary>
     float _orthographicSize = 6.4f;
+    /// <summary>Half the view's height in world units.</summary>
     public float OrthographicSize { get => _orthographicSize; set => SetDrawn(ref _orthographicSize, value); }
     Color _background = Color.Clear;
     public Color Background { get => _background; set => SetDrawn(ref _background, value); }
-    /// <summary>The rectangle (in canvas units) whose height the view spans; matches the interface canvas.</summary>
     Vector2 _referenceResolution = new(720, 1280);
+    /// <summary>The rectangle (in canvas units) whose height the view spans; matches the interface canvas.</summary>
     public Vector2 ReferenceResolution { get => _referenceResolution; set => SetDrawn(ref _referenceResolution, value); }
     float _canvasUnitsPerUnit;
     /// <summary>

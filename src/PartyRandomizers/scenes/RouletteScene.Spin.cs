@@ -73,6 +73,7 @@ public static partial class MainSceneBuilder
         hintSwitch.Bind(result, hint, presenter);
         spin.OnClick.AddListener(presenter.PinButtonClick);
         BuildSpinExtras(ctx, root, presenter);
+        AddSpinCelebration(presenter, root, pinRect);
         return presenter;
     }
 

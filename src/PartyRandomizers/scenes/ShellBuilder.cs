@@ -59,6 +59,8 @@ public static partial class MainSceneBuilder
         BuildSettings(ctx);
         BuildPrivacyNotice(ctx);
         BuildRateWindow(ctx);
+        BuildDocumentReader(ctx);
+        AddMuteShortcut(ctx);
     }
 
     static partial void BuildLocalization(MainSceneContext ctx)
@@ -70,7 +72,7 @@ public static partial class MainSceneBuilder
         foreach (var root in ctx.ScreenRoots.Values)
             if (root.ChildCount > 1 && root.Find(PlaceholderName) is Transform placeholder) placeholder.GameObject.SetActive(false);
         // Bars and pop-ups stay above whatever the screens added to the canvas.
-        foreach (var name in new[] { "TopBar", "BottomBar", "PrivacyNotice", "RateWindow" })
+        foreach (var name in new[] { "TopBar", "BottomBar", "SoundNote", "PrivacyNotice", "RateWindow" })
             ctx.CanvasRoot.Find(name)?.SetAsLastSibling();
     }
 

@@ -96,6 +96,7 @@ namespace Randomizers
             Coin.Transform.LocalEulerAngles = BaseOrientation;
             var a = Rng.Range(0, 2);
             RotateCoin = true;
+            PartyRandomizers.Audio.Sounds.Play(PartyRandomizers.Audio.Sound.CoinFlip);
             var height = Distans > 800f ? 750f : Distans;
 
             Coin.Transform.TweenJump(StartPosCoin, height / 100f, 1, duration).SetEase(TypeMove);
@@ -108,6 +109,7 @@ namespace Randomizers
             {
                 RotateCoin = false;
                 emitter?.Stop();
+                PartyRandomizers.Audio.Sounds.Play(PartyRandomizers.Audio.Sound.CoinLand);
                 m_CoinMenu.UpdateValues(isEagle);
             });
 

@@ -30,6 +30,7 @@ namespace Randomizers
                 JumpImage.SetActive(true);
             }
             EventManager.Instance?.LogEvent(FirebaseEventType.FingerTabPlay, "");
+            StartTension();
 
             var step = 1;
             var timer = 0.01f;

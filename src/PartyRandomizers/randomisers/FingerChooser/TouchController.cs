@@ -50,6 +50,7 @@ namespace Randomizers
         protected override void OnDisable()
         {
             gameStarted = false;
+            StopTension();
             // The run's coroutine stops with the screen; abandon the run so it is not found frozen, start button off.
             if (IsAlive(StartGame) && !StartGame.Interactable && IsAlive(RotateImage)) Restart();
         }
@@ -67,6 +68,7 @@ namespace Randomizers
             StopAllCoroutines();
             StartGame.Interactable = true;
             DestroyMarker();
+            StopTension();
         }
 
         /// <summary>Ends a run and lights the winner.</summary>
@@ -78,6 +80,7 @@ namespace Randomizers
             DestroyMarker();
             foreach (var t in touches) Colorize(t.circle, AllColor[1]);
             if (randomTouch >= 0 && randomTouch < touches.Count) Colorize(touches[randomTouch].circle, AllColor[2]);
+            CelebratePick();
         }
 
         void DestroyMarker()

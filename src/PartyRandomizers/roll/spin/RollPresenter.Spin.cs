@@ -38,6 +38,7 @@ namespace RollSystem
                     m_PinAngle = Rng.Range(3000, 7500);
                 });
                 m_RotationSequence = sequence;
+                SpinStarted?.Invoke();
             }
             catch (Exception e)
             {
@@ -71,6 +72,7 @@ namespace RollSystem
                 PopResult();
             }
             TellResult(index, result);
+            Landed?.Invoke();
         }
 
         /// <summary>The sector whose centre is nearest the pin at rest angle z (32-bit arithmetic, as on the device).</summary>
@@ -85,6 +87,7 @@ namespace RollSystem
 
         void PopResult()
         {
+            if (PartyRandomizers.Audio.SoundPrefs.ReduceMotion) return;
             try
             {
                 var t = m_VariantText!.Transform;

@@ -53,6 +53,14 @@ namespace RollSystem
 
         Action<string>? _languageListener;
 
+        /// <summary>A spin has begun turning the wheel.</summary>
+        public event Action? SpinStarted;
+        /// <summary>The wheel came to rest and <see cref="m_WinPart"/> holds the result.</summary>
+        public event Action? Landed;
+
+        /// <summary>The game's result is a card to reveal (forfeits, Truth or Dare) rather than a plain pick.</summary>
+        public bool RevealsCard => _winPartCalculator is FantsWinPartCalculator or TruthOrDareWinPartCalculator;
+
         protected override void Start()
         {
             if (LanguageSetUper.Instance is not { } language) return;
