@@ -17,6 +17,7 @@ public static partial class MainSceneBuilder
         var layer = ShellUi.Rect("Confetti", screen);
         layer.Stretch();
         var confetti = layer.GameObject.AddComponent<ConfettiGraphic>();
+        layer.GameObject.SetActive(false);
         var celebration = presenter.GameObject.AddComponent<SpinCelebration>();
         celebration.Presenter = presenter;
         celebration.Confetti = confetti;

@@ -17,7 +17,7 @@ public class SpinSoundTests : IDisposable
     public void Dispose() => _s.Dispose();
 
     RollPresenter P => _s.Presenter;
-    ConfettiGraphic Confetti => EngineObject.FindFirstObjectByType<ConfettiGraphic>()!;
+    ConfettiGraphic Confetti => EngineObject.FindFirstObjectByType<SpinCelebration>()!.Confetti!;
     IEnumerable<int> TickFrames => _started.Where(s => s.Name == "tick").Select(s => s.Frame);
 
     [Fact]
