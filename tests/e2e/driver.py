@@ -409,6 +409,7 @@ def scenario(d):
     ok, current = d.wait_pref("strings", "CurrentRoulette", lambda v: bool(v))
     d.check("the open roulette is remembered (CurrentRoulette)", ok, f"CurrentRoulette = {current}")
     spin_and_check_result(d, "08")
+    wheel_features(d)
     d.key("Escape", pause=0.8)
 
     # The editor: a new roulette with two options, saved to the user roulettes file.
@@ -469,7 +470,6 @@ def scenario(d):
     d.tap("CoinGeneratorSwitch", pause=0.8, dx=-0.2)
     generator = d.shot("16-generator")
     d.check("the switch shows the generator", d.differs(landed, generator, stage, 6)[0], "screen unchanged")
-    result_box = d.box_of("ResultStage", layout=d.last_layout)
     for field, value in (("MinValue", "1"), ("MaxValue", "6")):
         d.tap(field)
         d.key("ctrl+a", pause=0.1)
@@ -478,11 +478,13 @@ def scenario(d):
         d.type(value)
         d.key("Return")
     d.tap("ResultStage", pause=0.3)  # away from the fields, so Space and the button reach the generator
-    typed = d.shot("17-generator-range")
-    d.tap("StartButton", pause=2.5)
+    d.shot("17-generator-range")
+    d.tap("StartButton", pause=3.8)  # the digits scramble for 3 s
     d.check("the generator draws (randomizer_play)", d.wait_event("randomizer_play") is not None, str(d.events()))
     drawn = d.shot("18-generator-result")
-    d.check("a number is shown", d.differs(typed, drawn, result_box)[0], "result region unchanged")
+    shown = d.find("ResultText", layout=d.last_layout)
+    number = (shown or {}).get("text", "")
+    d.check("the number shown lies in 1..6", number.isdigit() and 1 <= int(number) <= 6, f"shows {number!r}")
 
     # The finger chooser: two held keys are two fingers; Start runs the pick.
     d.tap("GamesTab", pause=0.8)
@@ -548,6 +550,57 @@ def spin_and_check_result(d, tag, during=None):
     shown = d.find("ResultCard/Result", layout=d.last_layout)
     d.check("the result is shown beside the wheel", shown is not None and bool(shown.get("text")), f"result element {shown}")
     return shown
+
+
+def read_json(path):
+    try:
+        with open(path, encoding="utf-8") as f:
+            return json.load(f)
+    except (OSError, ValueError):
+        return None
+
+
+def wait_json(path, predicate, seconds=5):
+    deadline = time.time() + seconds
+    value = read_json(path)
+    while time.time() < deadline and not (value is not None and predicate(value)):
+        time.sleep(0.1)
+        value = read_json(path)
+    return value is not None and predicate(value), value
+
+
+def wheel_features(d):
+    """On the spin screen: an elimination round takes a result off the wheel; the history lists the results."""
+    rounds_path = os.path.join(d.data, "Data", "rounds.json")
+    history_path = os.path.join(d.data, "Data", "history.json")
+    on = lambda v: any(r.get("On") for r in v.get("Rounds", []))
+    kept = lambda v: sum(len(r.get("Results", [])) for r in v.get("Roulettes", []))
+    # The wheel looks still a little before its spin ends; the kept result says it has.
+    ok, value = wait_json(history_path, lambda v: kept(v) >= 1, seconds=5)
+    d.check("the result is kept in Data/history.json", ok, json.dumps(value)[:300])
+    before = d.shot("10c-before-elimination")
+    wheel = d.box_of("WheelArea", layout=d.last_layout)
+    d.tap("EliminationSwitch", pause=0.5)
+    ok, value = wait_json(rounds_path, on)
+    d.check("the elimination switch starts a round (Data/rounds.json)", ok, json.dumps(value)[:300])
+    d.key("space", pause=0.3)
+    ok, value = wait_json(rounds_path, lambda v: any(len(r.get("Out", [])) == 1 for r in v.get("Rounds", [])), seconds=12)
+    d.check("the round's result is out of the round", ok, json.dumps(value)[:300])
+    time.sleep(2)
+    dropped = d.shot("10d-after-elimination")
+    d.check("the wheel is drawn again without it", d.differs(before, dropped, wheel)[0], "wheel region unchanged")
+    d.tap("HistoryButton", pause=0.8)
+    d.shot("10e-history")
+    d.check("the history button opens the list", d.find("HistoryOverlay", layout=d.last_layout) is not None, "no history list on show")
+    ok, value = wait_json(history_path, lambda v: kept(v) >= 2)
+    d.check("both results are kept in Data/history.json", ok, json.dumps(value)[:300])
+    d.key("Escape", pause=0.8)
+    d.shot("10f-history-closed")
+    d.check("Escape closes the list and stays on the spin screen",
+            d.find("HistoryOverlay", layout=d.last_layout) is None and d.find("SpinButton", layout=d.last_layout) is not None, "list still shown or screen left")
+    d.tap("EliminationSwitch", pause=0.5)
+    ok, value = wait_json(rounds_path, lambda v: not on(v))
+    d.check("switching it off ends the round", ok, json.dumps(value)[:300])
 
 
 def finish(d):

@@ -35,6 +35,7 @@ public static partial class MainSceneBuilder
         var shortcut = ctx.Managers!.AddComponent<MuteShortcut>();
         shortcut.Note = note.GameObject;
         shortcut.NoteText = text;
+        PartyRandomizers.Keyboard.ShortcutCatalogue.HasMuteKey = true;
         SoundPrefs.Apply();
     }
 

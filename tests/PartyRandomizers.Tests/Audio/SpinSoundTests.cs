@@ -90,6 +90,7 @@ public class SpinSoundTests : IDisposable
         Assert.True(note.ActiveSelf);
         _s.T.StepSeconds(2f);
         Assert.False(note.ActiveSelf);
+        Assert.Contains(PartyRandomizers.Keyboard.ShortcutCatalogue.For(UIControl.Main.ScreenType.Games), l => l.KeysKey == "KeysMute");
 
         _s.Show(RollTestScene.Roulette("Lunch", 8));
         _s.T.Input.Press(KeyCode.M);

@@ -57,7 +57,7 @@ public class EliminationTests : IDisposable
             _s.T.StepSeconds(EliminationControl.DropDelay + 0.1f);
             Assert.DoesNotContain(won, OnWheel());
             Assert.Equal(left - 1, P.m_PartsList.Count);
-            Assert.Equal(left - 1 == 1 ? "The last one!" : $"{left - 1} left", Control.m_Status!.Text);
+            Assert.Equal(left - 1 == 1 ? "Last one!" : $"{left - 1} left", Control.m_Status!.Text);
         }
         var last = Assert.Single(OnWheel());
         Assert.True(P.IsRoundOver);

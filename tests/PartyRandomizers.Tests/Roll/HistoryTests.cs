@@ -85,6 +85,22 @@ public class HistoryTests : IDisposable
     }
 
     [Fact]
+    public void H_opens_the_list_unless_a_pop_up_covers_its_button()
+    {
+        _s.Show(RollTestScene.Roulette("Lunch", 3));
+        UIControl.Main.ShareApp.Instance.OpenShare();
+        _s.T.Step();
+        _s.T.Input.Press(KeyCode.H);
+        _s.T.Step(2);
+        Assert.False(Panel.IsOpen);
+        UIControl.Main.ShareApp.Instance.OpenTextMessage();
+        _s.T.Step();
+        _s.T.Input.Press(KeyCode.H);
+        _s.T.Step(2);
+        Assert.True(Panel.IsOpen);
+    }
+
+    [Fact]
     public void Games_and_user_roulettes_keep_their_own_history()
     {
         var game = RollTestScene.Roulette("Forfeits", 4);
@@ -97,6 +113,19 @@ public class HistoryTests : IDisposable
         _s.Show(mine);
         Spin();
         Assert.Single(Fresh().For("user:abc"));
+    }
+
+    [Fact]
+    public void A_roulette_with_a_very_long_name_keeps_its_history_under_a_short_key()
+    {
+        var name = new string('n', 20000);
+        var item = RollTestScene.Roulette("x", 2);
+        item.Name = name;
+        var key = RouletteIdentity.KeyFor(item, isGame: false);
+        Assert.True(key.Length < 100, key);
+        _s.Show(item);
+        Spin();
+        Assert.Single(Fresh().For(key));
     }
 
     [Fact]

@@ -2,6 +2,7 @@ using System.Text.Json.Nodes;
 using DataSystem.Models;
 using Engine;
 using RollSystem;
+using RollSystem.Art;
 using RollSystem.Data;
 using RollSystem.RouletteList;
 using RollSystem.RouletteList.Data;
@@ -76,6 +77,33 @@ public class WeightTests : IDisposable
                 Assert.Equal(i, WheelGeometry.WinIndex(Transform.Wrap360(-at), spans));
             edge += spans[i];
         }
+    }
+
+    [Fact]
+    public void A_sector_wider_than_a_half_turn_is_painted_behind_the_centre_too()
+    {
+        _s.Show(Weighted(10, 1)); // pink 327°, blue 33°
+        _s.T.StepSeconds(0.5f);
+        using var shot = _s.T.Render();
+        var pink = P.m_PartsList[0];
+        Assert.Equal(SectorArtwork.WideTextureWidth, pink.m_Image!.Sprite!.Texture.Width);
+        // Along the pink sector's middle, and 150° either side of it (behind the wheel's centre): all pink.
+        foreach (var off in new[] { 0f, 150f, -150f })
+        {
+            var c = Pixel(shot, pink, off);
+            Assert.True(c.Red > c.Blue + 40, $"{off}°: {c}");
+        }
+        var blue = Pixel(shot, P.m_PartsList[1], 0f, 0.95f); // beyond its text
+        Assert.True(blue.Blue > blue.Red + 40, blue.ToString());
+    }
+
+    // The pixel at a share of the radius in the direction <paramref name="degrees"/> from a sector's middle.
+    static SkiaSharp.SKColor Pixel(SkiaSharp.SKBitmap shot, RoulettePartScript part, float degrees, float share = 0.6f)
+    {
+        var r = share * SectorArtwork.WheelRadiusUnits;
+        var a = degrees * MathF.PI / 180f;
+        var p = part.Transform.TransformPoint(new System.Numerics.Vector2(r * MathF.Cos(a), r * MathF.Sin(a)));
+        return shot.GetPixel((int)p.X, shot.Height - 1 - (int)p.Y);
     }
 
     [Theory]

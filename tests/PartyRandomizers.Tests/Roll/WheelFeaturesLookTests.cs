@@ -26,7 +26,8 @@ public class WheelFeaturesLookTests
     public void The_new_controls_fit_beside_the_old_ones(string language, string tag)
     {
         using var data = new DataFolder();
-        data.Write(Encoding.UTF8.GetBytes("{\"ints\":{\"PrivacyPolicyWasShown\":1},\"strings\":{\"Language\":\"" + language + "\"}}"), "prefs.json");
+        // A play count of −1: the rate prompt was answered, so it does not cover the wheel after a few spins.
+        data.Write(Encoding.UTF8.GetBytes("{\"ints\":{\"PrivacyPolicyWasShown\":1,\"PlayCount\":-1},\"strings\":{\"Language\":\"" + language + "\"}}"), "prefs.json");
         var mine = new UserBaseDataModel();
         var variants = new List<RouletteVariant>
         {
@@ -38,6 +39,7 @@ public class WheelFeaturesLookTests
         data.Write(Encoding.UTF8.GetBytes(UserRouletteFile.Write(mine)), "Data", "userroulette.json");
         using var rig = new BootRig(data.Path, width: 540, height: 960);
         Assert.True(rig.ReachedMainScene, rig.Log);
+        PartyRandomizers.Platform.AppServices.Current.Now = () => new DateTime(2026, 6, 12, 20, 15, 0); // the history's times
         var changer = EngineObject.FindFirstObjectByType<ScreenChanger>()!;
         var friday = rig.UserRoulettes()[0];
 
@@ -45,6 +47,13 @@ public class WheelFeaturesLookTests
         rig.Test.StepSeconds(1f);
         Shot(rig, tag, "weighted");
         AssertApart("SpinButton", "HistoryButtonGroup", "EliminationSwitchGroup", "ResultCard");
+
+        var help = EngineObject.FindFirstObjectByType<PartyRandomizers.Keyboard.ShortcutHelp>()!;
+        help.Open();
+        rig.Test.StepSeconds(0.5f);
+        Shot(rig, tag, "keys");
+        help.Close();
+        rig.Test.Step();
 
         Named<Toggle>("EliminationSwitch").IsOn = true;
         Named<Button>("SpinButton").OnClick.Invoke();
@@ -54,6 +63,14 @@ public class WheelFeaturesLookTests
         Shot(rig, tag, "elimination");
         AssertApart("Title", "SpinButton", "HistoryButtonGroup", "EliminationSwitchGroup", "ResultCard", "EliminationStatus", "EliminationReset");
         AssertOutsideWheel("EliminationStatus", "EliminationReset");
+
+        var presenter = RollStarter.Instance.GetComponent<RollPresenter>()!;
+        while (!presenter.IsRoundOver)
+        {
+            presenter.PinButtonClick();
+            rig.Test.StepSeconds(8f);
+        }
+        Shot(rig, tag, "elimination-last");
 
         Named<Button>("HistoryButton").OnClick.Invoke();
         rig.Test.StepSeconds(0.5f);
@@ -74,14 +91,21 @@ public class WheelFeaturesLookTests
         Assert.DoesNotContain(rig.Errors, e => e.Contains("Exception", StringComparison.Ordinal));
     }
 
+    /// <summary>The pictures the README's gallery shows; with PR_GALLERY_DIR set they are written there too.</summary>
+    static readonly HashSet<string> InGallery = new() { "weighted", "elimination-last", "history", "editor" };
+
     static void Shot(BootRig rig, string tag, string name)
     {
-        var dir = Path.Combine(AppContext.BaseDirectory, "test-output", "wheel");
-        Directory.CreateDirectory(dir);
         using var bmp = rig.Test.Render();
         using var image = SkiaSharp.SKImage.FromBitmap(bmp);
         using var png = image.Encode(SkiaSharp.SKEncodedImageFormat.Png, 100);
-        File.WriteAllBytes(Path.Combine(dir, $"{tag}-{name}.png"), png.ToArray());
+        var dirs = new List<string> { Path.Combine(AppContext.BaseDirectory, "test-output", "wheel") };
+        if (InGallery.Contains(name) && Environment.GetEnvironmentVariable("PR_GALLERY_DIR") is { Length: > 0 } extra) dirs.Add(extra);
+        foreach (var dir in dirs)
+        {
+            Directory.CreateDirectory(dir);
+            File.WriteAllBytes(Path.Combine(dir, $"{tag}-wheel-{name}.png"), png.ToArray());
+        }
     }
 
     static void AssertApart(params string[] names) => AssertApart(names.Select(n => Named<RectTransform>(n)).ToArray());

@@ -19,6 +19,9 @@ namespace RollSystem.Art
         public const float TextureScale = 0.45f;
 
         public static int TextureWidth => RadiusPx + 2 * MarginPx;
+        /// <summary>The width of a wedge wider than a half turn (see <see cref="DrawSpan"/>): the centre is in the middle.</summary>
+        public static int WideTextureWidth => 2 * (RadiusPx + MarginPx);
+        public static bool IsWide(float spanDegrees) => spanDegrees > 180f;
         /// <summary>The wheel centre as a fraction of the texture's width (the template's pivot).</summary>
         public static float PivotX => MarginPx / (float)TextureWidth;
         /// <summary>The wheel radius in canvas units once the presenter has sized a sector.</summary>
@@ -93,17 +96,20 @@ namespace RollSystem.Art
 
         static Sprite Draw(float halfAngle, bool highlight, string name)
         {
-            int w = TextureWidth, h = TextureHeightFor(halfAngle);
+            // A wedge wider than a half turn reaches behind the centre, so its texture holds the whole disc.
+            var wide = halfAngle > 90f;
+            int w = wide ? WideTextureWidth : TextureWidth, h = TextureHeightFor(halfAngle);
+            var apexX = wide ? w / 2f : MarginPx;
             var info = new SKImageInfo(w, h, SKColorType.Rgba8888, SKAlphaType.Premul);
             using var surface = SKSurface.Create(info);
             var canvas = surface.Canvas;
             canvas.Clear(SKColors.Transparent);
-            var apex = new SKPoint(MarginPx, h / 2f);
+            var apex = new SKPoint(apexX, h / 2f);
             using var wedge = WedgePath(apex, RadiusPx, halfAngle);
             if (highlight) DrawHighlight(canvas, wedge, apex, halfAngle);
             else DrawSector(canvas, wedge, apex, halfAngle);
             var texture = new Texture2D(surface.Snapshot()) { Name = name };
-            return new Sprite(texture, new Rect(0, 0, w, h), new Vector2(MarginPx, h / 2f));
+            return new Sprite(texture, new Rect(0, 0, w, h), new Vector2(apexX, h / 2f));
         }
 
         static SKPath WedgePath(SKPoint apex, float radius, float halfAngle)

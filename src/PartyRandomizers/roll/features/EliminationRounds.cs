@@ -99,7 +99,7 @@ namespace RollSystem
             var skipped = 0;
             foreach (var node in rounds.TakeLast(KeptRounds))
             {
-                if (node is not JsonObject o || Str(o, "Key") is not { Length: > 0 } key || Str(o, "Signature") is not { } signature) { skipped++; continue; }
+                if (node is not JsonObject o || Str(o, "Key") is not { Length: > 0 and <= ResultHistory.MaxKeyLength } key || Str(o, "Signature") is not { } signature) { skipped++; continue; }
                 var round = new EliminationRound { Signature = signature, On = o["On"] is JsonValue on && on.GetValueKind() == JsonValueKind.True };
                 if (o["Out"] is JsonArray outs)
                     foreach (var i in outs)

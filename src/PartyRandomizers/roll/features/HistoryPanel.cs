@@ -6,7 +6,7 @@ namespace RollSystem.UI
 {
     /// <summary>
     /// The history of the roulette on the wheel: how often each result came up ("Pizza ×4") and the results,
-    /// newest first, with their time; "clear" forgets them. Opened by the history button, closed by its ✕ or Escape.
+    /// newest first, with their time; "clear" forgets them. Opened by the history button or H, closed by its ✕ or Escape.
     /// </summary>
     public sealed class HistoryPanel : Behaviour
     {
@@ -25,6 +25,7 @@ namespace RollSystem.UI
         RollPresenter? _presenter;
         HistoryRecorder? _recorder;
         string? _shownKey;
+        object? _shownRoulette;
         readonly List<GameObject> _rows = new();
 
         public bool IsOpen => m_Overlay != null && m_Overlay.ActiveSelf;
@@ -37,12 +38,15 @@ namespace RollSystem.UI
             m_OpenButton?.OnClick.AddListener(Open);
             m_CloseButton?.OnClick.AddListener(Close);
             m_ClearButton?.OnClick.AddListener(ClearShown);
+            // Attached after the recorder, so a result that lands while the list is open is already kept.
+            presenter.ResultShown += _ => { if (IsOpen) Fill(); };
         }
 
         public void Open()
         {
             if (_presenter?.CurrentRoulette is not { } roulette || _recorder == null || m_Overlay == null) return;
             _shownKey = RouletteIdentity.KeyFor(roulette, _presenter.IsGame);
+            _shownRoulette = roulette;
             m_Overlay.SetActive(true);
             m_ReturnButton?.SetActive(false);
             Fill();
@@ -54,6 +58,7 @@ namespace RollSystem.UI
             m_Overlay!.SetActive(false);
             m_ReturnButton?.SetActive(true);
             _shownKey = null;
+            _shownRoulette = null;
         }
 
         public void ClearShown()
@@ -68,10 +73,23 @@ namespace RollSystem.UI
         // After Update, so the return button shown again here does not take the same Escape.
         protected override void LateUpdate()
         {
-            if (!IsOpen) return;
+            if (!IsOpen)
+            {
+                // H opens the list as a click on its button would, so not while a pop-up covers the button.
+                if (Input.GetKeyDown(KeyCode.H) && OpenButtonReachable()) Open();
+                return;
+            }
             if (Input.GetKeyDown(KeyCode.Escape)) { Close(); return; }
             // Another roulette put on the wheel (a message can open one) makes this list stale.
-            if (_presenter?.CurrentRoulette is not { } roulette || RouletteIdentity.KeyFor(roulette, _presenter.IsGame) != _shownKey) Close();
+            if (!ReferenceEquals(_presenter?.CurrentRoulette, _shownRoulette)) Close();
+        }
+
+        bool OpenButtonReachable()
+        {
+            if (m_OpenButton == null || !m_OpenButton.IsInteractable()) return false;
+            var rect = m_OpenButton.RectTransform;
+            var hits = EventSystem.Current.RaycastAll(rect.TransformPoint(rect.Rect.Center));
+            return hits.Count > 0 && (hits[0].GameObject == m_OpenButton.GameObject || hits[0].GameObject.Transform.IsChildOf(m_OpenButton.Transform));
         }
 
         void Fill()

@@ -18,6 +18,8 @@ namespace RollSystem
         /// <summary>Roulettes beyond this many lose their history, the longest unused first.</summary>
         public const int KeptRoulettes = 100;
         public const int MaxTextLength = 300;
+        /// <summary>Identities are short (a hash, or a language and a name); a longer key is not one of ours.</summary>
+        public const int MaxKeyLength = 1000;
         internal const string FileName = "history.json";
 
         readonly FeatureFile _file;
@@ -103,7 +105,7 @@ namespace RollSystem
             var skipped = 0;
             foreach (var node in roulettes)
             {
-                if (node is not JsonObject o || Text(o, "Key") is not { Length: > 0 } key || o["Results"] is not JsonArray results) { skipped++; continue; }
+                if (node is not JsonObject o || Text(o, "Key") is not { Length: > 0 and <= MaxKeyLength } key || o["Results"] is not JsonArray results) { skipped++; continue; }
                 var entries = new List<HistoryEntry>();
                 foreach (var r in results)
                 {

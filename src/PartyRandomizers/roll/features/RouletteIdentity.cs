@@ -10,7 +10,16 @@ namespace RollSystem
     /// </summary>
     public static class RouletteIdentity
     {
+        const int LongestPlainKey = 200;
+
         public static string KeyFor(RouletteItem roulette, bool isGame)
+        {
+            var key = PlainKey(roulette, isGame);
+            // A name from a message can be of any length; the stored files keep keys short.
+            return key.Length <= LongestPlainKey ? key : key[..key.IndexOf(':')] + "#" + Utilities.HashUtil.GetHash(key);
+        }
+
+        static string PlainKey(RouletteItem roulette, bool isGame)
         {
             if (isGame) return "game:" + roulette.Language + ":" + roulette.IconName + ":" + roulette.Name;
             var users = EngineObject.FindFirstObjectByType<UserRouletteBase>();

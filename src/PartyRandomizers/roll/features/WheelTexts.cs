@@ -16,7 +16,7 @@ namespace RollSystem.UI
             ["WheelHistoryRecent"] = "Latest first",
             ["WheelElimination"] = "Elimination",
             ["WheelEliminationLeft"] = "{0} left",
-            ["WheelEliminationLast"] = "The last one!",
+            ["WheelEliminationLast"] = "Last one!",
             ["WheelEliminationReset"] = "Start over",
         };
 

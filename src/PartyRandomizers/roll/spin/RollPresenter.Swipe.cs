@@ -53,7 +53,8 @@ namespace RollSystem
         /// <summary>Per-frame finger handling: grab the wheel, turn it with the pointer, flick it on release.</summary>
         public void SwipeRollingStart()
         {
-            if (m_RouletteCenter == null) return;
+            // The last variant of an elimination round stays where it was announced.
+            if (m_RouletteCenter == null || IsRoundOver) return;
             if (IsPointerOverUIObject() && !m_IsRolling) return;
             if (Input.GetMouseButtonDown(0))
             {

@@ -76,6 +76,20 @@ namespace RollSystem
             var (sprite, win) = _weightedArt.For(span, m_RollPartSprites, m_WinPartSprites);
             m_RoulettePrefab!.RectTransform!.SizeDelta = new System.Numerics.Vector2(0.45f * sprite.Texture.Width, 0.45f * sprite.Texture.Height);
             PlaceSector(variant, centre, sprite, win);
+            if (RollSystem.Art.SectorArtwork.IsWide(span)) CentreWideSector(m_PartsList[^1]);
+        }
+
+        // A wide wedge's texture has the wheel centre in its middle, not at its left margin: the pivot and the text
+        // box (placed by the template as fractions of the narrow texture) move to keep the same place on the wheel.
+        static void CentreWideSector(RollSystem.UI.RoulettePartScript part)
+        {
+            float narrow = RollSystem.Art.SectorArtwork.TextureWidth, wide = RollSystem.Art.SectorArtwork.WideTextureWidth, margin = RollSystem.Art.SectorArtwork.MarginPx;
+            var rect = part.RectTransform!;
+            rect.Pivot = new System.Numerics.Vector2(0.5f, rect.Pivot.Y);
+            if (part.m_VariantText?.RectTransform is not { } text) return;
+            float Moved(float anchor) => (anchor * narrow - margin + wide / 2f) / wide;
+            text.AnchorMin = text.AnchorMin with { X = Moved(text.AnchorMin.X) };
+            text.AnchorMax = text.AnchorMax with { X = Moved(text.AnchorMax.X) };
         }
 
         /// <summary>The sector under the pin at rest angle z, as the wheel is drawn.</summary>

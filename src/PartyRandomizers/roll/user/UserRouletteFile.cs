@@ -8,7 +8,8 @@ namespace RollSystem.RouletteList
 {
     /// <summary>
     /// The text of the user roulettes file: every key written, each field read from the key of its own name
-    /// (a missing key keeps the default; a value of the wrong type makes the whole text unreadable).
+    /// (a missing key keeps the default; a value of the wrong type makes the whole text unreadable, except an
+    /// option's optional Weight, which then reads as 1).
     /// </summary>
     public static class UserRouletteFile
     {

@@ -22,6 +22,7 @@ namespace PartyRandomizers.Keyboard
                     break;
                 case ScreenType.RoulettePlay:
                     lines.Add(new("KeysSpace", "KeysActSpin"));
+                    lines.Add(new("KeysHistory", "KeysActHistory"));
                     break;
                 case ScreenType.Coin:
                     lines.Add(new("KeysSpace", "KeysActToss"));
