@@ -88,6 +88,7 @@ public class SpinSoundTests : IDisposable
         Assert.Equal(0, Prefs.GetInt(SoundPrefs.SoundOnKey, 1));
         Assert.True(_s.T.Runtime.Audio.Muted);
         Assert.True(note.ActiveSelf);
+        _s.T.SaveScreenshot("sound-off-note");
         _s.T.StepSeconds(2f);
         Assert.False(note.ActiveSelf);
         Assert.Contains(PartyRandomizers.Keyboard.ShortcutCatalogue.For(UIControl.Main.ScreenType.Games), l => l.KeysKey == "KeysMute");
