@@ -62,17 +62,28 @@ def app_pid(proc):
 class Run:
     def __init__(self, cmd, data, env):
         self.out_path = os.path.join(data, "stdout.txt")
+        self.log_path = os.path.join(data, "log.txt")
         self.out = open(self.out_path, "w")
         self.t0 = time.monotonic()
         self.proc = subprocess.Popen(cmd, stdout=self.out, stderr=subprocess.STDOUT, env=env, start_new_session=True)
         self.marks = {}
 
+    def text(self):
+        """What the program said: its console (the reference) and its log file (the app's marks are info lines)."""
+        out = ""
+        for path in (self.out_path, self.log_path):
+            try:
+                with open(path, errors="replace") as f:
+                    out += f.read()
+            except OSError:
+                pass
+        return out
+
     def wait_mark(self, name, seconds=60):
         deadline = time.monotonic() + seconds
         while time.monotonic() < deadline:
-            with open(self.out_path, errors="replace") as f:
-                for m in MARK.finditer(f.read()):
-                    self.marks.setdefault(m.group(1), float(m.group(2)) - self.t0)
+            for m in MARK.finditer(self.text()):
+                self.marks.setdefault(m.group(1), float(m.group(2)) - self.t0)
             if name in self.marks:
                 return self.marks[name]
             if self.proc.poll() is not None:
@@ -83,9 +94,8 @@ class Run:
     def wait_text(self, needle, seconds=30):
         deadline = time.monotonic() + seconds
         while time.monotonic() < deadline:
-            with open(self.out_path, errors="replace") as f:
-                if needle in f.read():
-                    return True
+            if needle in self.text():
+                return True
             time.sleep(0.05)
         return False
 

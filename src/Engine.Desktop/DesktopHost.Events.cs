@@ -46,11 +46,17 @@ public sealed unsafe partial class DesktopHost
                     var flip = e.wheel.direction == SDL_MouseWheelDirection.SDL_MOUSEWHEEL_FLIPPED ? -1f : 1f;
                     _input.Enqueue(HostEvent.Scroll(e.wheel.x * flip, e.wheel.y * flip));
                     break;
+                case SDL_EventType.SDL_EVENT_WINDOW_ENTER_FULLSCREEN:
+                case SDL_EventType.SDL_EVENT_WINDOW_LEAVE_FULLSCREEN:
+                    WindowEvent((SDL_EventType)e.type);
+                    break;
                 case SDL_EventType.SDL_EVENT_KEY_DOWN:
+                    if (WindowKey(e.key)) break;
                     var key = SdlKeyMap.From(e.key.scancode);
                     _input.Enqueue(e.key.repeat ? HostEvent.KeyRepeat(key) : HostEvent.KeyPress(key));
                     break;
                 case SDL_EventType.SDL_EVENT_KEY_UP:
+                    if (WindowKey(e.key)) break;
                     _input.Enqueue(HostEvent.KeyRelease(SdlKeyMap.From(e.key.scancode)));
                     break;
                 case SDL_EventType.SDL_EVENT_TEXT_INPUT:

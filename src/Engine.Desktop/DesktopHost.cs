@@ -14,10 +14,14 @@ public sealed unsafe partial class DesktopHost : IDisposable
 {
     readonly HostOptions _options;
     readonly SDL_Window* _window;
+    // Null when frames go straight into the window's surface.
     readonly SDL_Renderer* _renderer;
-    readonly FramePresenter _presenter;
+    readonly IFramePresenter _presenter;
+    // Logged when the run starts, so it lands in the runtime's log.
+    readonly string _presentChoice;
     readonly FramePacer _pacer = new();
     FrameScheduler? _scheduler;
+    readonly FrameStats _stats = new();
     readonly InputAccumulator _input = new();
     readonly InputSnapshot _snapshot = new();
     readonly SdlPlatform _platform;
@@ -56,17 +60,15 @@ public sealed unsafe partial class DesktopHost : IDisposable
         var flags = SDL_WindowFlags.SDL_WINDOW_RESIZABLE | SDL_WindowFlags.SDL_WINDOW_HIGH_PIXEL_DENSITY;
         _window = SDL_CreateWindow(options.Title, Math.Max(1, options.Width), Math.Max(1, options.Height), flags);
         if (_window == null) { var err = SDL_GetError(); SDL_Quit(); throw new HostInitException($"SDL could not open a window: {err}"); }
-        SDL_SetWindowMinimumSize(_window, 180, 320);
-        _renderer = SDL_CreateRenderer(_window, (byte*)null);
-        if (_renderer == null)
+        SetUpWindow();
+        try { _presenter = PresentPath.Open(_window, options.Headless, out _renderer, out _presentChoice); }
+        catch (HostInitException)
         {
-            var err = SDL_GetError();
             SDL_DestroyWindow(_window); SDL_Quit();
-            throw new HostInitException($"SDL could not make a renderer: {err}");
+            throw;
         }
-        if (!options.Headless && !SDL_SetRenderVSync(_renderer, 1))
+        if (!options.Headless && _renderer != null && !SDL_SetRenderVSync(_renderer, 1))
             Debug.LogWarning($"No vsync ({SDL_GetError()}); frames are paced by the clock");
-        _presenter = new FramePresenter(_renderer);
         _platform = new SdlPlatform(_window, options.Headless);
         _audio = new SdlAudioOutput();
         WatchSignals();
@@ -88,11 +90,13 @@ public sealed unsafe partial class DesktopHost : IDisposable
         runtime.MakeCurrent();
         // Opened here, so what it finds about the device goes to the run's log.
         _audio.Open();
+        LogWindowNotes();
         var frameLimit = _options.Frames ?? (_options.Headless ? 60 : int.MaxValue);
         // Headless runs keep their fixed step and draw every frame (tests and screenshots count on it); a window
         // draws on demand and sleeps while nothing changes.
         var onDemand = !_options.Headless && _options.Frames == null;
         if (onDemand) BeginOnDemand(runtime);
+        if (!_options.Headless) Debug.Log(_presentChoice);
         var frames = 0;
         var drawn = 0;
         var failures = 0;
@@ -109,12 +113,16 @@ public sealed unsafe partial class DesktopHost : IDisposable
             var draw = !onDemand;
             try
             {
+                var t0 = FrameStats.Now;
                 runtime.Step(step, _snapshot);
+                _stats.Stepped(t0);
                 draw |= resized || drawn == 0 || runtime.NeedsDrawing;
                 if (draw)
                 {
+                    var t1 = FrameStats.Now;
                     _presenter.Canvas.ResetMatrix();
                     runtime.Render(_presenter.Canvas);
+                    _stats.Drawn(t1);
                 }
                 failures = 0;
             }
@@ -124,7 +132,15 @@ public sealed unsafe partial class DesktopHost : IDisposable
                 if (failures++ < 5) Debug.LogError($"Frame {frames} failed: {e}");
                 draw = true;
             }
-            if (draw || _exposed) { _presenter.Present(); _options.FramePresented?.Invoke(); drawn++; }
+            if (draw || _exposed)
+            {
+                var t2 = FrameStats.Now;
+                _presenter.Present();
+                _stats.Presented(t2);
+                _options.FramePresented?.Invoke();
+                drawn++;
+            }
+            else _stats.Report();
             _exposed = false;
             frames++;
 
@@ -230,7 +246,7 @@ public sealed unsafe partial class DesktopHost : IDisposable
         _platform.StopTextInput();
         _presenter.Dispose();
         _audio.Dispose();
-        SDL_DestroyRenderer(_renderer);
+        if (_renderer != null) SDL_DestroyRenderer(_renderer);
         SDL_DestroyWindow(_window);
         SDL_Quit();
     }

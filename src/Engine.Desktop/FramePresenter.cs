@@ -8,7 +8,7 @@ namespace Engine.Desktop;
 /// The back buffer: a Skia raster surface that the engine draws on, copied each frame into an SDL streaming
 /// texture and presented. Both are kept between frames and made again when the size changes.
 /// </summary>
-internal sealed unsafe class FramePresenter : IDisposable
+internal sealed unsafe class FramePresenter : IFramePresenter
 {
     readonly SDL_Renderer* _renderer;
     SDL_Texture* _texture;
@@ -19,6 +19,8 @@ internal sealed unsafe class FramePresenter : IDisposable
     public int Height { get; private set; }
 
     public FramePresenter(SDL_Renderer* renderer) => _renderer = renderer;
+
+    public string Describe => $"the {SDL_GetRendererName(_renderer)} renderer";
 
     public SKCanvas Canvas => (_surface ?? throw new InvalidOperationException("No back buffer yet")).Canvas;
 
@@ -54,27 +56,7 @@ internal sealed unsafe class FramePresenter : IDisposable
     }
 
     /// <summary>Writes what was last drawn as PNG (atomically); false with a log line on failure.</summary>
-    public bool SavePng(string path)
-    {
-        if (_surface == null) return false;
-        try
-        {
-            var full = Path.GetFullPath(path);
-            var dir = Path.GetDirectoryName(full);
-            if (!string.IsNullOrEmpty(dir)) Directory.CreateDirectory(dir);
-            using var image = _surface.Snapshot();
-            using var data = image.Encode(SKEncodedImageFormat.Png, 100);
-            var tmp = full + ".tmp";
-            File.WriteAllBytes(tmp, data.ToArray());
-            File.Move(tmp, full, overwrite: true);
-            return true;
-        }
-        catch (Exception e)
-        {
-            Debug.LogError($"Screenshot {path} could not be written: {e.Message}");
-            return false;
-        }
-    }
+    public bool SavePng(string path) => PngWriter.Save(_surface, path);
 
     void Release()
     {

@@ -10,6 +10,8 @@ public sealed class HostOptions
     /// <summary>Window size in screen points (the back buffer is larger on high-density displays).</summary>
     public int Width { get; init; } = 540;
     public int Height { get; init; } = 960;
+    /// <summary>Where the window was last time (checked against the displays before use); null: centred at Width x Height.</summary>
+    public WindowPlacement? Placement { get; init; }
     public bool Headless { get; init; }
     /// <summary>Frames to run before stopping; null: 60 when headless, until the user quits in a window.</summary>
     public int? Frames { get; init; }

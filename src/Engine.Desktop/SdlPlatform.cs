@@ -4,7 +4,7 @@ using static SDL.SDL3;
 namespace Engine.Desktop;
 
 /// <summary>The engine's platform seam over SDL: clipboard, text input, links, the system language, quit.</summary>
-public sealed unsafe class SdlPlatform : IPlatform
+public sealed unsafe partial class SdlPlatform : IPlatform
 {
     readonly SDL_Window* _window;
     readonly bool _headless;

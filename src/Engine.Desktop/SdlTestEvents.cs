@@ -18,12 +18,13 @@ internal static unsafe class SdlTestEvents
         Push(ref e);
     }
 
-    public static void Key(SDL_Scancode scancode, bool down)
+    public static void Key(SDL_Scancode scancode, bool down, SDL_Keymod mod = 0)
     {
         var e = new SDL_Event();
         e.key.type = down ? SDL_EventType.SDL_EVENT_KEY_DOWN : SDL_EventType.SDL_EVENT_KEY_UP;
         e.key.scancode = scancode;
         e.key.down = down;
+        e.key.mod = mod;
         Push(ref e);
     }
 

@@ -37,7 +37,21 @@ public static class Program
     static int RunApp(ProgramOptions options)
     {
         var marks = new StartupMarks(MainSceneBuilder.SceneName);
-        MainSceneBuilder.PrepareArtwork();
+        string dataDir;
+        try
+        {
+            dataDir = options.DataDir ?? DefaultDataDir();
+            Directory.CreateDirectory(dataDir);
+        }
+        catch (Exception e)
+        {
+            Console.Error.WriteLine($"The data folder cannot be used: {e.Message}");
+            return 2;
+        }
+
+        // The window comes back where it was, unless the command line gives a size (or there is no window).
+        var windowNotes = new List<string>();
+        var remembered = options.Headless || options.SizeGiven ? null : WindowPlacementFile.Read(dataDir, windowNotes);
         DesktopHost host;
         try
         {
@@ -47,6 +61,7 @@ public static class Program
                 AppId = "org.partyrandomizers.app",
                 Width = options.Width,
                 Height = options.Height,
+                Placement = remembered,
                 Headless = options.Headless,
                 Frames = options.Frames,
                 ScreenshotPath = options.Screenshot,
@@ -63,18 +78,6 @@ public static class Program
 
         using (host)
         {
-            string dataDir;
-            try
-            {
-                dataDir = options.DataDir ?? DefaultDataDir();
-                Directory.CreateDirectory(dataDir);
-            }
-            catch (Exception e)
-            {
-                Console.Error.WriteLine($"The data folder cannot be used: {e.Message}");
-                return 2;
-            }
-
             // Before the log is touched: the log and everything else in the folder belong to the run holding it.
             using var folderLock = DataFolderLock.TryTake(dataDir, out var lockProblem, out var heldByAnother);
             if (heldByAnother)
@@ -120,8 +123,11 @@ public static class Program
                 start.MainScene = MainSceneBuilder.SceneName;
                 EngineObject.DontDestroyOnLoad(opener);
             }
+            foreach (var note in windowNotes) Debug.LogWarning(note);
             // Leaving the using blocks disposes the runtime (writing pending preferences) before the window closes.
-            return host.Run(runtime);
+            var code = host.Run(runtime);
+            if (!options.Headless) WindowPlacementFile.Write(dataDir, host.Placement);
+            return code;
         }
     }
 
@@ -196,6 +202,8 @@ internal sealed class ProgramOptions
     public int? Frames { get; private set; }
     public string? Screenshot { get; private set; }
     public string? DumpLayout { get; private set; }
+    /// <summary>Whether --size was given (it wins over the size the window had last time).</summary>
+    public bool SizeGiven { get; private set; }
     public int Width { get; private set; } = 540;
     public int Height { get; private set; } = 960;
     public int? Seed { get; private set; }
@@ -300,7 +308,7 @@ internal sealed class ProgramOptions
                 case "--size":
                     if (!TryParseSize(Value(), out var w, out var h))
                     { error = "--size needs WIDTHxHEIGHT, each from 64 to 8192 (for example 540x960)."; return false; }
-                    options.Width = w; options.Height = h;
+                    options.Width = w; options.Height = h; options.SizeGiven = true;
                     break;
                 default:
                     error = $"Unknown option '{args[i]}'.";

@@ -8,6 +8,7 @@ rectangle on F12 (Driver.layout, Driver.find, Driver.tap). The older canvas-poin
 """
 import glob
 import json
+import math
 import os
 import shutil
 import signal
@@ -16,6 +17,7 @@ import sys
 import time
 
 import png
+from keyboard import keyboard_pass
 
 CANVAS_W, CANVAS_H = 720, 1280
 WIN_W, WIN_H = 540, 960
@@ -65,9 +67,11 @@ def box(b):
 
 
 class Driver:
-    def __init__(self, app, data, out, size=(WIN_W, WIN_H)):
+    def __init__(self, app, data, out, size=(WIN_W, WIN_H), tag="", pass_size=True):
         self.app, self.data, self.out = app, data, out
         self.size = size
+        self.tag = tag              # put before the names of this run's screenshots
+        self.pass_size = pass_size  # False: the window opens at the size it had last time
         self.layout_path = os.path.join(out, "layout.json")
         self.last_layout = None
         self.passed = self.failed = 0
@@ -91,8 +95,11 @@ class Driver:
     def start(self):
         env = dict(os.environ, LANG="en_US.UTF-8", LC_ALL="en_US.UTF-8", SDL_VIDEODRIVER="x11", **self.extra_env)
         self.app_out = open(os.path.join(self.out, self.output_name), "w")
-        self.proc = subprocess.Popen([self.app, "--data-dir", self.data, "--size", f"{self.size[0]}x{self.size[1]}",
-                                      "--dump-layout", self.layout_path],
+        os.makedirs(self.data, exist_ok=True)
+        # A data folder used by an earlier run already holds a launch line: wait for this run's own.
+        mark = len(self.log_text())
+        size = ["--size", f"{self.size[0]}x{self.size[1]}"] if self.pass_size else []
+        self.proc = subprocess.Popen([self.app, "--data-dir", self.data, *size, "--dump-layout", self.layout_path],
                                      stdout=self.app_out, stderr=subprocess.STDOUT, env=env)
         with open(os.path.join(self.out, "app.pid"), "w") as f:
             f.write(str(self.proc.pid))  # run.sh ends this process if the driver itself is stopped
@@ -103,7 +110,9 @@ class Driver:
             r = subprocess.run(["xdotool", "search", "--name", "Party Randomizers"], capture_output=True, text=True)
             if r.returncode == 0 and r.stdout.strip():
                 self.window = r.stdout.split()[0]
-                return self.wait_log("EVENT : app_launch", 30)
+                # The virtual screen may be larger than the window: keep it in the corner, where screen points are window points.
+                self.xdo("windowmove", self.window, 0, 0)
+                return self.wait_log("EVENT : app_launch", 30, since=mark)
             time.sleep(0.2)
         return False
 
@@ -135,6 +144,10 @@ class Driver:
     # ---- input ---------------------------------------------------------------------------------------------------
     def xdo(self, *args):
         subprocess.run(["xdotool", *map(str, args)], check=False)
+
+    def xdo_output(self, *args):
+        r = subprocess.run(["xdotool", *map(str, args)], capture_output=True, text=True, check=False)
+        return r.stdout + r.stderr
 
     # ---- the layout: elements by name ----------------------------------------------------------------------------
     def layout(self):
@@ -200,7 +213,9 @@ class Driver:
         if e is None:
             print(f"[e2e] note: no visible element named {name}" + (f" with text {text!r}" if text else ""), flush=True)
             return False
-        self.mouse_to(e["x"] + e["w"] * (0.5 + dx), e["y"] + e["h"] * (0.5 + dy))
+        # A row half scrolled out of its list is tapped in the part that shows.
+        x, y, w, h = (e["vx"], e["vy"], e["vw"], e["vh"]) if "vx" in e else (e["x"], e["y"], e["w"], e["h"])
+        self.mouse_to(x + w * (0.5 + dx), y + h * (0.5 + dy))
         self.xdo("click", 1)
         time.sleep(pause)
         return True
@@ -276,7 +291,9 @@ class Driver:
     def wait_log(self, needle, seconds, since=0):
         deadline = time.time() + seconds
         while time.time() < deadline:
-            if needle in self.log_text()[since:]:
+            text = self.log_text()
+            # A log rotated meanwhile is shorter than the mark: it is all new.
+            if needle in text[since if len(text) >= since else 0:]:
                 return True
             time.sleep(0.1)
         return False
@@ -324,6 +341,7 @@ class Driver:
             if new:
                 path = sorted(new)[-1]
                 time.sleep(0.15)  # the host writes the file in one go; give the rename a moment
+                name = self.tag + name
                 target = os.path.join(self.out, f"{name}.png")
                 shutil.move(path, target)
                 beside = path[:-4] + ".layout.json"
@@ -410,6 +428,7 @@ def scenario(d):
     d.check("the open roulette is remembered (CurrentRoulette)", ok, f"CurrentRoulette = {current}")
     spin_and_check_result(d, "08")
     wheel_features(d)
+    flick_with_pause(d)
     d.key("Escape", pause=0.8)
 
     # The editor: a new roulette with two options, saved to the user roulettes file.
@@ -465,6 +484,7 @@ def scenario(d):
     d.check("a coin side's counter is stored (EagleValue/ReshkaValue)", ok or ok2, json.dumps(d.prefs().get("ints", {})))
     landed = d.shot("15-coin-landed")
     d.check("the counters on the screen change", d.differs(coin_before, landed, counters, 1.0)[0], "counters unchanged")
+    landed = coin_tap(d, landed, area)
 
     # The generator: 1..6.
     d.tap("CoinGeneratorSwitch", pause=0.8, dx=-0.2)
@@ -485,6 +505,7 @@ def scenario(d):
     shown = d.find("ResultText", layout=d.last_layout)
     number = (shown or {}).get("text", "")
     d.check("the number shown lies in 1..6", number.isdigit() and 1 <= int(number) <= 6, f"shows {number!r}")
+    generator_leave_and_return(d)
 
     # The finger chooser: two held keys are two fingers; Start runs the pick.
     d.tap("GamesTab", pause=0.8)
@@ -521,7 +542,10 @@ def scenario(d):
     d.check("the named roulette opens", ok, f"CurrentRoulette = {current}")
     time.sleep(0.8)
     d.shot("22-push-opened")
+    still_window(d)
 
+    keyboard_pass(d)
+    second_instance(d)
     finish(d)
 
 
@@ -532,8 +556,8 @@ def spin_and_check_result(d, tag, during=None):
     d.key("space", pause=0.35)
     spinning = d.shot(f"{tag}-spin-turning")
     rolled = d.wait_event("roll_", prefix=True)
-    d.check("Space spins the wheel (roll_...)", rolled is not None, str(d.events()))
-    d.check("the wheel turns on the screen", d.differs(idle, spinning, wheel)[0], "wheel region unchanged")
+    d.check(d.tag + "Space spins the wheel (roll_...)", rolled is not None, str(d.events()))
+    d.check(d.tag + "the wheel turns on the screen", d.differs(idle, spinning, wheel)[0], "wheel region unchanged")
     if during is not None:
         during()
         idle = d.shot(f"{tag}-spin-after-change")
@@ -546,10 +570,121 @@ def spin_and_check_result(d, tag, during=None):
         box = d.box_of("WheelArea", layout=d.last_layout)
         stopped = result is not None and prev is not None and result.width == prev.width and not d.differs(prev, result, box, 1.0)[0]
         prev = result
-    d.check("the wheel comes to rest within 20 s", stopped, "still turning")
+    d.check(d.tag + "the wheel comes to rest within 20 s", stopped, "still turning")
     shown = d.find("ResultCard/Result", layout=d.last_layout)
-    d.check("the result is shown beside the wheel", shown is not None and bool(shown.get("text")), f"result element {shown}")
+    d.check(d.tag + "the result is shown beside the wheel", shown is not None and bool(shown.get("text")), f"result element {shown}")
     return shown
+
+
+# ---- faults found by driving the window -----------------------------------------------------------------------------
+def flick_with_pause(d):
+    """A quick clockwise drag on the wheel that rests about 20 ms before the button is let go still spins it."""
+    wheel = d.find("WheelArea", layout=d.last_layout) or d.find("WheelArea")
+    if not d.check("the wheel is found for the flick", wheel is not None, "no WheelArea element"):
+        return
+    box = d.box_of("WheelArea", layout=d.last_layout)
+    cx, cy = wheel["x"] + wheel["w"] / 2, wheel["y"] + wheel["h"] / 2
+    r = d.size[0] * 0.2
+
+    def at(deg):  # window coordinates are y down: clockwise on screen is a growing angle here
+        a = math.radians(deg)
+        return cx + r * math.cos(a), cy + r * math.sin(a)
+
+    before = sum(1 for e in d.events() if e.startswith("roll_"))
+    rest = d.shot("10x-before-flick")
+    d.mouse_to(*at(-120))
+    d.xdo("mousedown", 1)
+    time.sleep(0.05)
+    for deg in range(-110, -20, 10):
+        x, y = at(deg)
+        d.xdo("mousemove", "--window", d.window, round(x), round(y))
+        time.sleep(0.012)
+    time.sleep(0.02)  # the hand rests a moment before letting go
+    d.xdo("mouseup", 1)
+    time.sleep(0.4)
+    turning = d.shot("10y-flick-turning")
+    deadline = time.time() + 5
+    while time.time() < deadline and sum(1 for e in d.events() if e.startswith("roll_")) <= before:
+        time.sleep(0.1)
+    after = sum(1 for e in d.events() if e.startswith("roll_"))
+    d.check("a flick that rests a moment before release spins the wheel", after > before and d.differs(rest, turning, box)[0],
+            f"roll events {before} -> {after}")
+    stopped, prev = False, turning
+    deadline = time.time() + 20
+    while time.time() < deadline and not stopped:
+        time.sleep(0.8)
+        cur = d.shot("10z-flick-rest")
+        stopped = cur is not None and prev is not None and not d.differs(prev, cur, box, 1.0)[0]
+        prev = cur
+
+
+def coin_tap(d, landed, area):
+    """A tap on the landed coin changes neither its face nor the counters."""
+    counts = {k: d.prefs().get("ints", {}).get(k) for k in ("EagleValue", "ReshkaValue")}
+    # The coin rests about two thirds down the coin screen; its face spans a fifth of the window's width.
+    x, y = area["x"] + area["w"] / 2, area["y"] + area["h"] * 0.68
+    half = d.size[0] * 0.11
+    face = (round(x - half), round(y - half), round(x + half), round(y + half))
+    d.mouse_to(x, y)
+    d.xdo("click", 1)
+    time.sleep(0.8)
+    tapped = d.shot("15b-coin-tapped")
+    d.check("a tap on the landed coin leaves its face", not d.differs(landed, tapped, face, 1.5)[0], "the coin's face changed")
+    now = {k: d.prefs().get("ints", {}).get(k) for k in ("EagleValue", "ReshkaValue")}
+    d.check("a tap counts no throw", now == counts, f"{counts} -> {now}")
+    return tapped
+
+
+def generator_leave_and_return(d):
+    """Leaving the generator mid-scramble and coming back shows the number drawn, not scrambled digits."""
+    result_box = d.box_of("ResultStage", layout=d.last_layout)
+    # Reset empties both fields: From counts as its placeholder 1, and To gets 3.
+    d.tap("CoinGeneratorReset", pause=0.5)
+    d.tap("MaxValue")
+    d.type("3")
+    d.key("Return")
+    d.tap("ResultStage", pause=3.5)
+    mark = len(d.log_text())
+    d.tap("StartButton", pause=0.4)  # the scramble runs for three seconds
+    d.tap("GamesTab", pause=0.8)
+    d.tap("CoinTab", pause=0.8)
+    d.tap("CoinGeneratorSwitch", pause=0.8, dx=-0.2)
+    back = d.shot("18b-generator-back")
+    on_show = (d.find("ResultText", layout=d.last_layout) or {}).get("text", "")
+    time.sleep(3.2)
+    later = d.shot("18c-generator-later")
+    log = d.log_text()[mark:]
+    drew = [line.rsplit("drew ", 1)[1].split()[0] for line in log.splitlines() if "Generator drew " in line]
+    shows = [line.rsplit("showing ", 1)[1].strip() for line in log.splitlines() if "Generator draw cut short; showing " in line]
+    d.check("leaving mid-scramble keeps the drawn number (1 to 3) on show",
+            bool(drew) and shows[-1:] == drew[-1:] and drew[-1] in ("1", "2", "3") and on_show == drew[-1],
+            f"drew {drew}, cut short showing {shows}, on show {on_show!r}")
+    d.check("the generator shows a still result after coming back", not d.differs(back, later, result_box, 1.0)[0],
+            "result region still changing")
+
+
+def close_from_outside(d):
+    """The window destroyed from outside (as a window manager's destroy does) ends the program cleanly."""
+    d.stop()
+    mark = len(d.log_text())
+    started = d.start() and d.wait_log("EVENT : app_launch", 30, since=mark)
+    if not d.check("the program starts again for the close from outside", started, "no window or no app_launch line"):
+        return
+    time.sleep(1.0)
+    d.tap("CoinTab", pause=0.8)
+    d.xdo("windowclose", d.window)
+    try:
+        code = d.proc.wait(15)
+    except subprocess.TimeoutExpired:
+        code = None
+    d.check("closing the window from outside ends the program with exit code 0", code == 0, f"exit code {code}")
+    d.app_out.flush()
+    with open(os.path.join(d.out, "app-output.txt"), encoding="utf-8", errors="replace") as f:
+        output = f.read()
+    d.check("no X error ends it", "X Error of failed request" not in output, output[-300:])
+    d.check("it logs its clean end", "Quit after" in d.log_text()[mark:], d.log_text()[mark:][-300:])
+    prefs = d.prefs()
+    d.check("the preferences are written and readable", prefs.get("ints", {}).get("PrivacyPolicyWasShown") == 1, json.dumps(prefs)[:300])
 
 
 def read_json(path):
@@ -612,24 +747,68 @@ def finish(d):
     d.check("the debug log holds no unhandled failure", not bad, "; ".join(bad[:3]))
 
 
-def main():
-    app, data, out = sys.argv[1:4]
-    os.makedirs(out, exist_ok=True)
-    d = Driver(app, data, out)
+def second_instance(d):
+    """A second program on the running one's data folder is refused with a clear message and leaves the first alone."""
+    r = subprocess.run([d.app, "--data-dir", d.data, "--headless", "--frames", "5"], capture_output=True, text=True, timeout=60)
+    d.check("a second program on the same data folder is refused", r.returncode == 3 and "already running" in r.stderr,
+            f"exit code {r.returncode}: {(r.stdout + r.stderr).strip()[:300]}")
+    d.check("the first program runs on after the refusal", d.proc.poll() is None, "it ended")
+
+
+def cpu_ms(pid):
+    """User plus system CPU of a process so far, in ms."""
+    with open(f"/proc/{pid}/stat") as f:
+        fields = f.read().rsplit(")", 1)[1].split()
+    return (int(fields[11]) + int(fields[12])) * 1000.0 / os.sysconf("SC_CLK_TCK")
+
+
+def still_window(d):
+    """A window showing a still screen sleeps: after its decoration rests it spends next to no CPU, and it says
+    once how it shows its frames."""
+    d.check("the way frames reach the window is logged once", d.log_text().count("Frames are shown through") == 1,
+            "no or several 'Frames are shown through' lines")
+    time.sleep(11)  # decorative motion rests after 10 s without input
+    before, start = cpu_ms(d.proc.pid), time.time()
+    time.sleep(4)
+    rate = (cpu_ms(d.proc.pid) - before) / (time.time() - start)
+    print(f"[e2e] note: CPU of the still window: {rate:.1f} ms per second", flush=True)
+    # Generous: drawing every frame costs hundreds of ms a second here; a sleeping loop a few.
+    d.check("a still window sleeps (under 60 ms of CPU a second)", rate < 60, f"{rate:.0f} ms/s")
+
+
+def run(d, body):
+    """Runs one scenario to its end whatever happens; returns (passed, failed)."""
     try:
-        scenario(d)
+        body(d)
     except Exception as e:  # noqa: BLE001 - a driver failure is a failed check, never a hang
         d.check("the driver runs to the end", False, f"{type(e).__name__}: {e}")
     finally:
         d.stop()
         d.app_out.close() if hasattr(d, "app_out") else None
+    return d.passed, d.failed
+
+
+def whole_run(d):
+    scenario(d)
+    close_from_outside(d)  # its own launch, last: it ends the program
+
+
+def main():
+    app, data, out = sys.argv[1:4]
+    os.makedirs(out, exist_ok=True)
+    d = Driver(app, data, out)
+    run(d, whole_run)
     try:
         import audio
         audio.scenario(Driver, app, data + "-audio", out, d)
     except Exception as e:  # noqa: BLE001
         d.check("the audio scenario runs to the end", False, f"{type(e).__name__}: {e}")
-    print(f"[e2e] {d.passed} passed, {d.failed} failed", flush=True)
-    return 0 if d.failed == 0 else 1
+    passed, failed = d.passed, d.failed
+    import shapes  # the window-shape passes (landscape, resizing, the remembered window)
+    for p, f in shapes.run_all(app, data, out):
+        passed, failed = passed + p, failed + f
+    print(f"[e2e] {passed} passed, {failed} failed", flush=True)
+    return 0 if failed == 0 else 1
 
 
 if __name__ == "__main__":

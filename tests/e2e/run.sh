@@ -38,13 +38,13 @@ fi
 APP="$(pwd)/src/PartyRandomizers/bin/Release/net10.0/PartyRandomizers"
 [ -x "$APP" ] || fail_all "no program at $APP"
 
-# A free display number, and a virtual screen of exactly the window's size.
+# A free display number, and a virtual screen that holds the portrait (540 x 960) and the landscape (1280 x 720) window.
 display=""
 for n in $(seq 90 130); do
     if [ ! -e "/tmp/.X$n-lock" ] && [ ! -e "/tmp/.X11-unix/X$n" ]; then display=":$n"; break; fi
 done
 [ -n "$display" ] || fail_all "no free X display number"
-Xvfb "$display" -screen 0 540x960x24 -nolisten tcp -noreset >"$OUT/xvfb.log" 2>&1 &
+Xvfb "$display" -screen 0 1280x960x24 -nolisten tcp -noreset >"$OUT/xvfb.log" 2>&1 &
 xvfb_pid=$!
 cleanup() {
     # Only the processes this script started: the program (if the driver was cut short) and Xvfb.
@@ -62,7 +62,7 @@ DISPLAY="$display" xdotool getmouselocation >/dev/null 2>&1 || fail_all "Xvfb di
 DATA="$OUT/data"
 mkdir -p "$DATA"
 say "driving the window on $display (data folder $DATA)"
-PYTHONDONTWRITEBYTECODE=1 DISPLAY="$display" timeout 300 python3 tests/e2e/driver.py "$APP" "$DATA" "$OUT/shots"
+PYTHONDONTWRITEBYTECODE=1 DISPLAY="$display" timeout 480 python3 tests/e2e/driver.py "$APP" "$DATA" "$OUT/shots"
 rc=$?
-if [ "$rc" -eq 124 ]; then fail_all "the driver ran over 300 s"; fi
+if [ "$rc" -eq 124 ]; then fail_all "the driver ran over 480 s"; fi
 exit "$rc"

@@ -6,9 +6,11 @@ sealed record Icon(string Key, SKColor Top, SKColor Bottom, Action<SKCanvas, SKP
 static class Icons
 {
     const int Size = 128;
+    /// <summary>Pixels of the PNG: twice the drawing's units, so the icons stay sharp on a large screen.</summary>
+    const int Pixels = 256;
 
     /// <summary>The icon as PNG, <paramref name="pixels"/> wide and high (the symbols are drawn on 128 units, scaled).</summary>
-    public static byte[] Render(Icon icon, int pixels = Size)
+    public static byte[] Render(Icon icon, int pixels = Pixels)
     {
         using var surface = SKSurface.Create(new SKImageInfo(pixels, pixels, SKColorType.Rgba8888, SKAlphaType.Premul));
         var c = surface.Canvas;
@@ -55,7 +57,9 @@ static class Icons
         for (var i = 0; i < All.Length; i++)
         {
             using var img = SKImage.FromEncodedData(Render(All[i]));
-            surface.Canvas.DrawImage(img, 8 + (i % cols) * (Size + 8), 8 + (i / cols) * (Size + 8));
+            var x = 8 + (i % cols) * (Size + 8);
+            var y = 8 + (i / cols) * (Size + 8);
+            surface.Canvas.DrawImage(img, new SKRect(x, y, x + Size, y + Size), new SKSamplingOptions(SKCubicResampler.Mitchell));
         }
         using var snap = surface.Snapshot();
         using var data = snap.Encode(SKEncodedImageFormat.Png, 100);

@@ -1,6 +1,6 @@
 using SkiaSharp;
 
-// Draws one 128 x 128 PNG per icon key: a rounded square with a two-colour gradient and a white vector symbol.
+// Draws one 256 x 256 PNG per icon key (a 128-unit drawing at twice the size): a rounded square with a two-colour gradient and a white vector symbol.
 // --sheet FILE: all of them on one picture; --app-icon FILE [SIZE]: the app's icon for a desktop entry (256 px).
 if (args.Length == 2 && args[0] == "--sheet")
 {

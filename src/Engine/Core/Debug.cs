@@ -61,23 +61,20 @@ public sealed class ConsoleFileLog : ILogSink, IDisposable
             catch (Exception e) when (e is IOException or ObjectDisposedException or NotSupportedException)
             {
                 // A full disk: said once, and the file is given up rather than failing on every line (and at exit).
-                System.Console.Error.WriteLine($"[log] writing the log file failed, logging to the console only from now: {e.Message}");
-                Abandon();
+                Abandon($"writing the log file failed, logging to the console only from now: {e.Message}");
             }
         }
     }
 
     // What is still buffered cannot be written; dropping it keeps the final flush from failing again.
-    void Abandon()
+    void Abandon(string why)
     {
         var file = _file;
         _file = null;
-        if (file == null) return;
-        try { file.BaseStream.Dispose(); }
-        catch (Exception e) when (e is IOException or ObjectDisposedException or NotSupportedException)
-        {
-            System.Console.Error.WriteLine($"[log] closing the log file failed: {e.Message}");
-        }
+        var closing = "";
+        try { file?.BaseStream.Dispose(); }
+        catch (Exception e) when (e is IOException or ObjectDisposedException or NotSupportedException) { closing = $" (closing it failed too: {e.Message})"; }
+        System.Console.Error.WriteLine($"[log] {why}{closing}");
     }
 
     public void Dispose()
@@ -92,8 +89,7 @@ public sealed class ConsoleFileLog : ILogSink, IDisposable
             }
             catch (Exception e) when (e is IOException or ObjectDisposedException or NotSupportedException)
             {
-                System.Console.Error.WriteLine($"[log] the last lines of the log could not be written: {e.Message}");
-                Abandon();
+                Abandon($"the last lines of the log could not be written: {e.Message}");
             }
         }
     }

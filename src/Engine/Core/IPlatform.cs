@@ -13,6 +13,13 @@ public interface IPlatform
     /// <summary>Two-letter code of the user's first preferred language ("en", "ru"), or "" when unknown.</summary>
     string PreferredLanguage { get; }
     void Quit();
+
+    /// <summary>
+    /// Opens the system's file chooser for one file of the given extension; false when there is none here (the
+    /// caller offers its own way). <paramref name="done"/> runs later on the frame loop with the chosen path, or
+    /// null and the reason it failed, or null and null when the user cancelled.
+    /// </summary>
+    bool ShowOpenFileDialog(string filterName, string extension, string? folder, Action<string?, string?> done) => false;
 }
 
 /// <summary>A platform that does nothing: tests and headless runs that need no system services.</summary>

@@ -24,6 +24,19 @@ public sealed partial class Runtime
     /// <summary>Wakes a host sleeping on its event queue; may be called from any thread.</summary>
     public void RequestWake() => SyncContext.Wake?.Invoke();
 
+    readonly PriorityQueue<double, double> _stepsRequested = new();
+
+    /// <summary>
+    /// Asks for a step once <paramref name="seconds"/> of unscaled time have passed, for code that checks the clock
+    /// each frame (a timeout, a poll) instead of waiting in a routine. Main thread only.
+    /// </summary>
+    public void RequestStep(double seconds)
+    {
+        if (double.IsNaN(seconds)) return;
+        var at = Clock.UnscaledTime + Math.Max(0, seconds);
+        _stepsRequested.Enqueue(at, at);
+    }
+
     /// <summary>Whether something changed, moved or ran since the last <see cref="Render"/>, so a new frame would look different.</summary>
     public bool NeedsDrawing => _activitySinceDraw || DrawStamp.Last != _stampDrawn;
 
@@ -42,10 +55,17 @@ public sealed partial class Runtime
         foreach (var a in _animated)
             if (!a.IsDecorative || !resting) return 0;
         var due = Math.Min(Tweens.SecondsToNextMove(resting), Coroutines.SecondsToNextResume());
+        ForgetPassedRequests();
+        if (_stepsRequested.TryPeek(out var next, out _)) due = Math.Min(due, next - Clock.UnscaledTime);
         // Decoration that moves now comes to rest when the time without input runs out.
         if (!resting && double.IsFinite(DecorationRestSeconds))
             due = Math.Min(due, Math.Max(0, DecorationRestSeconds - (Clock.UnscaledTime - _lastInputTime)));
         return due;
+    }
+
+    void ForgetPassedRequests()
+    {
+        while (_stepsRequested.TryPeek(out var at, out _) && at <= Clock.UnscaledTime + FrameClock.Epsilon) _stepsRequested.Dequeue();
     }
 
     static bool Holding(InputSnapshot s) => s.PointerHeld || s.Touches.Count > 0 || s.KeysHeld.Count > 0;
@@ -67,6 +87,7 @@ public sealed partial class Runtime
     void EndStepDemand(int continuations, bool tweensMoved)
     {
         _changedInStep = DrawStamp.Last != _stampBeforeStep;
+        ForgetPassedRequests();
         CollectAnimated();
         var resting = DecorationResting;
         var animating = false;
@@ -80,8 +101,10 @@ public sealed partial class Runtime
     void CollectAnimated()
     {
         _animated.Clear();
-        foreach (var scene in Scenes.LoadedScenes)
-            foreach (var root in scene.Roots) CollectAnimated(root);
+        // Not LoadedScenes: its iterator would allocate every frame.
+        if (Scenes.Active is { IsLoaded: true } active)
+            foreach (var root in active.Roots) CollectAnimated(root);
+        foreach (var root in Scenes.Persistent.Roots) CollectAnimated(root);
     }
 
     void CollectAnimated(GameObject go)

@@ -114,7 +114,13 @@ public sealed class Texture2D : IDisposable
 /// <summary>A rectangle of a texture with a pivot, drawn by images and world sprites.</summary>
 public sealed class Sprite
 {
-    public Texture2D Texture { get; }
+    Texture2D? _texture;
+    readonly Func<Texture2D>? _draw;
+
+    /// <summary>The pixels; a sprite made with a drawing function draws them the first time they are asked for.</summary>
+    public Texture2D Texture => _texture ?? DrawTexture();
+    /// <summary>False while a sprite made with a drawing function has not drawn its pixels yet.</summary>
+    public bool IsDrawn => _texture != null;
     public Rect Rect { get; }
     /// <summary>Pivot in pixels from the rectangle's bottom-left.</summary>
     public System.Numerics.Vector2 Pivot { get; }
@@ -125,8 +131,28 @@ public sealed class Sprite
 
     public Sprite(Texture2D texture, Rect rect, System.Numerics.Vector2 pivot, float pixelsPerUnit = 100f)
     {
-        Texture = texture; Rect = rect; Pivot = pivot; PixelsPerUnit = pixelsPerUnit;
+        _texture = texture; Rect = rect; Pivot = pivot; PixelsPerUnit = pixelsPerUnit;
         Name = texture.Name;
+    }
+
+    /// <summary>
+    /// A sprite whose pixels are drawn when first needed (artwork a screen may never show); its size and pivot are
+    /// known before. <paramref name="draw"/> must give a texture of at least <paramref name="rect"/>'s size.
+    /// </summary>
+    public Sprite(Func<Texture2D> draw, Rect rect, System.Numerics.Vector2 pivot, string name, float pixelsPerUnit = 100f)
+    {
+        _draw = draw; Rect = rect; Pivot = pivot; PixelsPerUnit = pixelsPerUnit;
+        Name = name;
+    }
+
+    // Sprites of shared artwork can be reached from several runtimes' threads (tests): the first drawing wins.
+    Texture2D DrawTexture()
+    {
+        var drawn = _draw!();
+        var kept = Interlocked.CompareExchange(ref _texture, drawn, null);
+        if (kept == null) return drawn;
+        drawn.Dispose();
+        return kept;
     }
 
     /// <summary>The whole texture with a centred pivot.</summary>

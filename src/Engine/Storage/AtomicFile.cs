@@ -40,7 +40,7 @@ public static partial class AtomicFile
     }
 
     /// <summary>".name-hint.0123456789ab.tmp": hidden, short whatever the name, and recognisable as ours.</summary>
-    internal static string TempName(string fileName)
+    public static string TempName(string fileName)
     {
         var hint = fileName.Length > NameHintChars ? fileName[..NameHintChars] : fileName;
         if (hint.Length > 0 && char.IsHighSurrogate(hint[^1])) hint = hint[..^1];

@@ -136,8 +136,9 @@ public sealed class PreferencesStore
         catch (Exception e)
         {
             // A full disk fails every save the same way: said once, and the values stay in memory.
-            if (e.Message != _lastSaveError) Debug.LogError($"Preferences save failed: {e.Message}");
-            _lastSaveError = e.Message;
+            var kind = $"{e.GetType().FullName}:{e.HResult}"; // the text names the temporary file, new each time
+            if (kind != _lastSaveError) Debug.LogError($"Preferences save failed: {e.Message}");
+            _lastSaveError = kind;
             _flushBlocked = true;
         }
     }

@@ -13,6 +13,10 @@ public sealed class Canvas : Behaviour
 
     public Vector2 ReferenceResolution { get => _referenceResolution; set => SetLaidOut(ref _referenceResolution, value); }
     public int SortOrder { get => _sortOrder; set => SetDrawn(ref _sortOrder, value); }
+    /// <summary>When set, the reference rectangle follows the window's shape (see <see cref="CanvasShape"/>) instead of being letterboxed.</summary>
+    public bool FollowWindowShape { get; set; }
+    /// <summary>Whether the last fitted rectangle was wider than high (the landscape arrangement).</summary>
+    public bool IsLandscape { get; private set; }
     /// <summary>Canvas units to screen pixels.</summary>
     public float ScaleFactor { get; internal set; } = 1f;
 
@@ -23,6 +27,8 @@ public sealed class Canvas : Behaviour
     internal void UpdateRoot(int screenWidth, int screenHeight)
     {
         if (GameObject.RectTransform is not RectTransform rt) return;
+        if (FollowWindowShape) ReferenceResolution = CanvasShape.Reference(screenWidth, screenHeight);
+        IsLandscape = FollowWindowShape && CanvasShape.IsLandscape(screenWidth, screenHeight);
         var refW = Math.Max(1f, ReferenceResolution.X);
         var refH = Math.Max(1f, ReferenceResolution.Y);
         var s = MathF.Min(screenWidth / refW, screenHeight / refH);

@@ -43,7 +43,7 @@ public sealed partial class EventSystem
         {
             if (_ringVisible == value) return;
             _ringVisible = value;
-            FocusChanged?.Invoke();
+            FocusMoved();
         }
     }
 
@@ -55,6 +55,13 @@ public sealed partial class EventSystem
 
     /// <summary>Raised when the focused control or the ring's visibility changes (the frame must be drawn again).</summary>
     public event Action? FocusChanged;
+
+    // The ring is drawn by a pass of its own, from no node's properties: a move must ask for a new frame itself.
+    void FocusMoved()
+    {
+        DrawStamp.Touch();
+        FocusChanged?.Invoke();
+    }
 
     /// <summary>Gives a control the keyboard focus, scrolled into view; the ring shows when asked.</summary>
     public void Focus(Selectable? control, bool showRing = true)
@@ -68,7 +75,7 @@ public sealed partial class EventSystem
     {
         if (ReferenceEquals(_focused, control)) return;
         _focused = control;
-        FocusChanged?.Invoke();
+        FocusMoved();
     }
 
     /// <summary>The controls Tab walks now, in tree order: active, interactable, visible and not covered by a pop-up.</summary>
@@ -129,7 +136,7 @@ public sealed partial class EventSystem
     static readonly KeyCode[] NavigationKeys = [KeyCode.UpArrow, KeyCode.DownArrow, KeyCode.LeftArrow, KeyCode.RightArrow, KeyCode.Delete];
     static readonly KeyCode[] SubmitKeys = [KeyCode.Return, KeyCode.Space];
 
-    /// <summary>A mouse that moves or presses hides the ring; a press on a control moves the focus there.</summary>
+    /// <summary>A mouse that moves, presses or scrolls hides the ring; a press on a control moves the focus there.</summary>
     void TrackPointer(InputSnapshot input)
     {
         var moved = input.PointerPresent && _pointerSeen && Vector2.DistanceSquared(input.PointerPosition, _lastPointer) > 0.25f;
@@ -139,7 +146,7 @@ public sealed partial class EventSystem
             var hit = RaycastFirst(input.PointerPosition);
             SetFocused(FindSelectableUp(hit));
         }
-        if (moved || input.PointerDown) FocusRingVisible = false;
+        if (moved || input.PointerDown || input.ScrollDelta != Vector2.Zero) FocusRingVisible = false;
         if (_ringVisible && _focused is { IsDestroyed: true }) SetFocused(null);
     }
 
@@ -194,6 +201,8 @@ public sealed partial class EventSystem
     void ShowFocus(Selectable control, bool viaTab)
     {
         Focus(control);
+        // One line per key move: a log that shows how a keyboard user went through the screens.
+        Debug.Log($"Keyboard focus: {control.GameObject.Name}");
         // Tab into a text field starts typing there, as desktop forms do; arrows pass over fields.
         if (viaTab && control is InputField field) field.ActivateInputField();
     }
@@ -235,7 +244,9 @@ public sealed partial class EventSystem
         FocusScope? scope = null;
         foreach (var c in _canvases) Walk(c.RectTransform, into, ref scope, 1f);
         if (scope != null) into.RemoveAll(s => !s.Transform.IsChildOf(scope.Transform));
+        _listReachable.Clear();
         into.RemoveAll(s => !IsReachable(s));
+        _listReachable.Clear();
     }
 
     static void Walk(RectTransform rt, List<Selectable> into, ref FocusScope? scope, float alpha)
@@ -267,26 +278,31 @@ public sealed partial class EventSystem
     }
 
     /// <summary>
-    /// A click on its centre would reach it; for a control scrolled out of its list's view, a click on the
-    /// view would reach the list (nothing covers it).
+    /// A click on its centre would reach it; for a control scrolled out of its list's view, a click on the middle
+    /// of the view would reach the list (nothing covers it). Lists' answers are kept for one collection.
     /// </summary>
-    bool IsReachable(Selectable s)
+    bool IsReachable(Selectable s, bool onScreen = false)
     {
         var rect = FocusGeometry.ScreenRect(s.RectTransform);
         if (rect.Width < 1 || rect.Height < 1) return false;
-        var point = rect.Center;
-        Transform target = s.Transform;
         for (var t = s.Transform.Parent; t != null; t = t.Parent)
         {
             if (t.GameObject.GetComponent<ScrollRect>() is not ScrollRect sr || !sr.IsActiveAndEnabled) continue;
-            var view = FocusGeometry.ScreenRect((sr.Viewport ?? sr.RectTransform));
-            if (!view.Contains(point))
-            {
-                point = new Vector2(Math.Clamp(point.X, view.XMin + 2, view.XMax - 2), Math.Clamp(point.Y, view.YMin + 2, view.YMax - 2));
-                target = sr.Transform;
-            }
-            break;
+            var view = FocusGeometry.ScreenRect(sr.Viewport ?? sr.RectTransform);
+            if (view.Contains(rect.Center)) break;
+            if (onScreen) return false;
+            if (_listReachable.TryGetValue(sr, out var known)) return known;
+            var reachable = HitsWithin(view.Center, sr.Transform);
+            _listReachable[sr] = reachable;
+            return reachable;
         }
+        return HitsWithin(rect.Center, s.Transform);
+    }
+
+    readonly Dictionary<ScrollRect, bool> _listReachable = new();
+
+    bool HitsWithin(Vector2 point, Transform target)
+    {
         var hit = RaycastFirst(point);
         return hit != null && (hit.Transform == target || hit.Transform.IsChildOf(target));
     }
@@ -297,6 +313,6 @@ public sealed partial class EventSystem
         if (!FocusRingVisible) return false;
         var f = FocusedControl!;
         UiTree.Prepare(_runtime, _canvases);
-        return f.IsInteractable() && f.GameObject.ActiveInHierarchy && IsReachable(f);
+        return f.IsInteractable() && f.GameObject.ActiveInHierarchy && IsReachable(f, onScreen: true);
     }
 }

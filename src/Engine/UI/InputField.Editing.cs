@@ -82,6 +82,7 @@ public partial class InputField
         if (!IsFocused || rt == null) { _repeatKey = KeyCode.None; return; }
         var input = rt.InputState;
         var now = rt.Clock.UnscaledTime;
+        KeepCaretBlinking(rt, now);
         foreach (var k in Repeatable)
             if (input.KeysDown.Contains(k)) { _repeatKey = k; _repeatAt = now + RepeatDelay; }
         if (_repeatKey == KeyCode.None) return;
@@ -95,6 +96,24 @@ public partial class InputField
         if (now >= _repeatAt) _repeatAt = now + RepeatInterval;
         if (before != _text) { SyncView(); OnValueChanged.Invoke(_text); }
         ResetBlink();
+    }
+
+    [NotCloned] bool _caretShown;
+
+    // The caret's blink is read off the clock when drawn: each turn of it marks the text changed, and the step of
+    // the next turn is asked for, so a window sleeping between frames still blinks.
+    void KeepCaretBlinking(Runtime rt, double now)
+    {
+        var period = CaretBlinkRate > 0 ? 1.0 / CaretBlinkRate : double.PositiveInfinity;
+        if (!double.IsFinite(period)) return;
+        var phase = (now - _blinkStart) % period;
+        var shown = phase <= period * 0.5;
+        if (shown != _caretShown)
+        {
+            _caretShown = shown;
+            TextComponent?.MarkChanged();
+        }
+        rt.RequestStep(shown ? period * 0.5 - phase : period - phase);
     }
 
     void Move(int to, bool extend)

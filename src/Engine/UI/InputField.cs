@@ -3,7 +3,7 @@ namespace Engine.UI;
 public enum ContentType { Standard, IntegerNumber, DecimalNumber, Alphanumeric }
 
 /// <summary>A one-line (or multi-line) text editor with placeholder, caret, selection and clipboard.</summary>
-public partial class InputField : Selectable, IBeginDragHandler, IDragHandler, IKeyboardHandler, ISelectionTarget, IAnimated
+public partial class InputField : Selectable, IBeginDragHandler, IDragHandler, IKeyboardHandler, ISelectionTarget
 {
     string _text = "";
     Label? _textComponent;
@@ -38,9 +38,18 @@ public partial class InputField : Selectable, IBeginDragHandler, IDragHandler, I
     public int CaretPosition { get => _caretPosition; set => SetDrawn(ref _caretPosition, value); }
     int _selectionAnchor;
     public int SelectionAnchor { get => _selectionAnchor; set => SetDrawn(ref _selectionAnchor, value); }
-    public bool IsFocused { get; protected set; }
-    /// <summary>The caret blinks while focused.</summary>
-    bool IAnimated.IsAnimating => IsFocused;
+    bool _isFocused;
+    public bool IsFocused
+    {
+        get => _isFocused;
+        protected set
+        {
+            if (_isFocused == value) return;
+            _isFocused = value;
+            MarkChanged();
+            TextComponent?.MarkChanged(); // the caret is drawn over the text
+        }
+    }
     Color _caretColor = new(1, 1, 1, 0.95f);
     public Color CaretColor { get => _caretColor; set => SetDrawn(ref _caretColor, value); }
     Color _selectionColor = new(0.55f, 0.6f, 1f, 0.45f);

@@ -19,3 +19,9 @@ public sealed class FocusScope : Behaviour { }
 /// pressing the focused control; Enter always presses the focused control.
 /// </summary>
 public interface IKeyShortcutOwner { bool OwnsKey(KeyCode key); }
+
+/// <summary>
+/// Makes an element that is no button (a text with a link) a stop for the keyboard focus; Enter reaches its
+/// <see cref="ISubmitHandler"/>.
+/// </summary>
+public sealed class FocusStop : Selectable { }

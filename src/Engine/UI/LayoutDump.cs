@@ -3,10 +3,18 @@ using System.Text.Json;
 
 namespace Engine.UI;
 
-/// <summary>One interface element as it is on the screen: its name, its path from the canvas and its bounding box.</summary>
+/// <summary>
+/// One interface element as it is on the screen: its name, its path from the canvas, its bounding box and the part of
+/// it that the clipping of scrolled lists leaves (both origin top left, y down; either may reach past the window).
+/// Visible: drawn (not faded out) and partly inside the window.
+/// </summary>
 public readonly record struct LayoutEntry(
     string Name, string Path, float X, float Y, float Width, float Height,
-    bool Visible, bool Interactive, string? Text, int Order);
+    bool Visible, bool Interactive, string? Text, int Order, Rect Shown = default, bool Drawn = true)
+{
+    /// <summary>Whether a scrolled list's clipping hides any of it.</summary>
+    public bool Clipped => Shown.Width < Width - 0.5f || Shown.Height < Height - 0.5f;
+}
 
 /// <summary>
 /// Every active element of the live canvases with its rectangle in screen pixels (origin top left, y down),
@@ -20,15 +28,16 @@ public static class LayoutDump
         UiTree.Prepare(runtime, canvases);
         var into = new List<LayoutEntry>();
         var screen = new Rect(0, 0, runtime.ScreenWidth, runtime.ScreenHeight);
+        var unclipped = new Rect(-1e7f, -1e7f, 2e7f, 2e7f);
         foreach (var c in canvases)
         {
             var rt = c.RectTransform;
-            Walk(rt, "", screen, 1f, true, runtime.ScreenHeight, into);
+            Walk(rt, "", unclipped, screen, 1f, true, runtime.ScreenHeight, into);
         }
         return into;
     }
 
-    static void Walk(RectTransform rt, string parentPath, Rect clip, float alpha, bool interactable, int screenHeight, List<LayoutEntry> into)
+    static void Walk(RectTransform rt, string parentPath, Rect clip, Rect screen, float alpha, bool interactable, int screenHeight, List<LayoutEntry> into)
     {
         var go = rt.GameObject;
         if (!go.ActiveSelf || go.IsDestroyed) return;
@@ -61,17 +70,19 @@ public static class LayoutDump
 
         var bounds = ScreenBounds(rt);
         var shown = Intersect(bounds, clip);
-        var visible = alpha > 0.002f && shown.Width > 0.5f && shown.Height > 0.5f;
+        var onScreen = Intersect(shown, screen);
+        var drawn = alpha > 0.002f;
+        var visible = drawn && onScreen.Width > 0.5f && onScreen.Height > 0.5f;
         var interactive = interactable && (selectable?.Interactable ?? raycast);
         // Screen pixels have y up; the dump reads like a picture, y down from the top.
         into.Add(new LayoutEntry(go.Name, path, bounds.X, screenHeight - bounds.YMax, bounds.Width, bounds.Height,
-            visible, interactive, text, into.Count));
+            visible, interactive, text, into.Count, new Rect(shown.X, screenHeight - shown.YMax, shown.Width, shown.Height), drawn));
 
         for (var i = 0; i < comps.Count; i++)
             if (comps[i] is RectMask m && m.Enabled) clip = Intersect(clip, bounds);
         var children = rt.ChildList;
         for (var i = 0; i < children.Count; i++)
-            if (children[i] is RectTransform child) Walk(child, path, clip, alpha, interactable, screenHeight, into);
+            if (children[i] is RectTransform child) Walk(child, path, clip, screen, alpha, interactable, screenHeight, into);
     }
 
     static Rect ScreenBounds(RectTransform rt)
@@ -123,6 +134,13 @@ public static class LayoutDump
                 w.WriteNumber("w", Round(e.Width / scaleX));
                 w.WriteNumber("h", Round(e.Height / scaleY));
                 w.WriteBoolean("visible", e.Visible);
+                if (e.Clipped)
+                {
+                    w.WriteNumber("vx", Round(e.Shown.X / scaleX));
+                    w.WriteNumber("vy", Round(e.Shown.Y / scaleY));
+                    w.WriteNumber("vw", Round(e.Shown.Width / scaleX));
+                    w.WriteNumber("vh", Round(e.Shown.Height / scaleY));
+                }
                 w.WriteBoolean("interactive", e.Interactive);
                 if (e.Text != null) w.WriteString("text", e.Text);
                 w.WriteEndObject();

@@ -125,8 +125,8 @@ public class GridLayoutGroup : LayoutGroup
     public Vector2 CellSize { get => _cellSize; set => SetLaidOut(ref _cellSize, value); }
     Vector2 _gridSpacing;
     public Vector2 GridSpacing { get => _gridSpacing; set => SetLaidOut(ref _gridSpacing, value); }
-    /// <summary>0 for as many as fit.</summary>
     int _constraintColumns;
+    /// <summary>0 for as many as fit.</summary>
     public int ConstraintColumns { get => _constraintColumns; set => SetLaidOut(ref _constraintColumns, value); }
 
     int Columns(float width, int count)

@@ -62,6 +62,16 @@ public class RichLabel : Label
         return best;
     }
 
+    /// <summary>The first link's id in reading order (what Enter opens from the keyboard), or null.</summary>
+    public virtual string? FirstLinkId
+    {
+        get
+        {
+            foreach (var style in Parsed.Styles) if (!string.IsNullOrEmpty(style.Link)) return style.Link;
+            return null;
+        }
+    }
+
     /// <summary>The text without tags.</summary>
     public virtual string PlainText => Parsed.Plain;
 }

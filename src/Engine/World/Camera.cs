@@ -1,4 +1,5 @@
 using System.Numerics;
+using Engine.UI;
 using SkiaSharp;
 
 namespace Engine.World;
@@ -10,14 +11,20 @@ namespace Engine.World;
 /// </summary>
 public sealed class Camera : Behaviour
 {
-    /// <summary>Half the view's height in world units.</summary>
     float _orthographicSize = 6.4f;
+    /// <summary>Half the view's height in world units.</summary>
     public float OrthographicSize { get => _orthographicSize; set => SetDrawn(ref _orthographicSize, value); }
     Color _background = Color.Clear;
     public Color Background { get => _background; set => SetDrawn(ref _background, value); }
-    /// <summary>The rectangle (in canvas units) whose height the view spans; matches the interface canvas.</summary>
     Vector2 _referenceResolution = new(720, 1280);
+    /// <summary>The rectangle (in canvas units) whose height the view spans; matches the interface canvas.</summary>
     public Vector2 ReferenceResolution { get => _referenceResolution; set => SetDrawn(ref _referenceResolution, value); }
+    float _canvasUnitsPerUnit;
+    /// <summary>
+    /// When above zero, the view follows the window's shape as a shape-following canvas does, at this many canvas
+    /// units per world unit (the orthographic size is then unused).
+    /// </summary>
+    public float CanvasUnitsPerUnit { get => _canvasUnitsPerUnit; set => SetDrawn(ref _canvasUnitsPerUnit, value); }
 
     static Vector2 ScreenSize()
     {
@@ -28,6 +35,7 @@ public sealed class Camera : Behaviour
     /// <summary>Screen pixels per world unit for a screen of the given size.</summary>
     public float PixelsPerUnitFor(float screenWidth, float screenHeight)
     {
+        if (CanvasUnitsPerUnit > 0) return CanvasShape.Scale(screenWidth, screenHeight) * CanvasUnitsPerUnit;
         var refW = Math.Max(1f, ReferenceResolution.X);
         var refH = Math.Max(1f, ReferenceResolution.Y);
         var scale = Math.Min(screenWidth / refW, screenHeight / refH);

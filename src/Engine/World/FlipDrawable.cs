@@ -33,14 +33,14 @@ public class FlipDrawable : WorldDrawable
     public Color FrontColor { get => _frontColor; set => SetDrawn(ref _frontColor, value); }
     Color _backColor = new(0.85f, 0.85f, 0.9f);
     public Color BackColor { get => _backColor; set => SetDrawn(ref _backColor, value); }
-    /// <summary>The rim seen when the object is tilted; clear for none.</summary>
     Color _edgeColor = new(0.6f, 0.45f, 0.1f);
+    /// <summary>The rim seen when the object is tilted; clear for none.</summary>
     public Color EdgeColor { get => _edgeColor; set => SetDrawn(ref _edgeColor, value); }
-    /// <summary>Radius of the face in local world units.</summary>
     float _radius = 1f;
+    /// <summary>Radius of the face in local world units.</summary>
     public float Radius { get => _radius; set => SetDrawn(ref _radius, value); }
-    /// <summary>Thickness of the rim in local world units.</summary>
     float _thickness = 0.12f;
+    /// <summary>Thickness of the rim in local world units.</summary>
     public float Thickness { get => _thickness; set => SetDrawn(ref _thickness, value); }
 
     [NotCloned] SpritePainter? _painter;

@@ -17,11 +17,11 @@ public class ParticleEmitter : WorldDrawable, IAnimated
     public float Lifetime { get; set; } = 0.8f;
     /// <summary>Outward speed in world units per second.</summary>
     public float Speed { get; set; } = 1.5f;
-    /// <summary>Diameter of a dot in world units at birth.</summary>
     float _size = 0.12f;
+    /// <summary>Diameter of a dot in world units at birth.</summary>
     public float Size { get => _size; set => SetDrawn(ref _size, value); }
-    /// <summary>Radius of the disc around the emitter where particles are born.</summary>
     float _radius = 0.1f;
+    /// <summary>Radius of the disc around the emitter where particles are born.</summary>
     public float Radius { get => _radius; set => SetDrawn(ref _radius, value); }
     /// <summary>Born on the rim of that disc instead of inside it (a glowing ring around a circle).</summary>
     public bool EmitFromEdge { get; set; }

@@ -9,8 +9,8 @@ public class SpriteRenderer : WorldDrawable
     public Sprite? Sprite { get => _sprite; set => SetDrawn(ref _sprite, value); }
     Color _color = Color.White;
     public Color Color { get => _color; set => SetDrawn(ref _color, value); }
-    /// <summary>Radius in local world units of the circle drawn when there is no sprite.</summary>
     float _circleRadius = 0.5f;
+    /// <summary>Radius in local world units of the circle drawn when there is no sprite.</summary>
     public float CircleRadius { get => _circleRadius; set => SetDrawn(ref _circleRadius, value); }
 
     [NotCloned] SpritePainter? _painter;

@@ -7,8 +7,8 @@ public abstract class WorldDrawable : Behaviour
 {
     int _sortingOrder;
     public int SortingOrder { get => _sortingOrder; set => SetDrawn(ref _sortingOrder, value); }
-    /// <summary>Drawn after the interface instead of behind it (for world objects over an opaque screen).</summary>
     bool _overInterface;
+    /// <summary>Drawn after the interface instead of behind it (for world objects over an opaque screen).</summary>
     public bool OverInterface { get => _overInterface; set => SetDrawn(ref _overInterface, value); }
 
     /// <summary>When true, Draw gets the bare world space (y up) instead of the object's own space.</summary>

@@ -18,11 +18,27 @@ namespace Localization
         internal float _downContainerValue = 273f;
         readonly List<LanguageButton> _languagesButton = new();
         bool _isOpened;
+        float _designedDown = -1f;
         float _startYMidleContainer;
         float _startYBotContainer;
         DataGet? _dataGet;
 
         public bool IsOpened => _isOpened;
+
+        /// <summary>
+        /// The containers were placed anew (the window changed shape): their current places are the closed ones, and
+        /// the open list moves them only when <paramref name="shift"/> (they sit below it) is true.
+        /// </summary>
+        public void Rebase(bool shift)
+        {
+            if (_designedDown < 0) _designedDown = _downContainerValue;
+            _downContainerValue = shift ? _designedDown : 0f;
+            if (_midleContainer != null) _startYMidleContainer = _midleContainer.AnchoredPosition.Y;
+            if (_botContainer != null) _startYBotContainer = _botContainer.AnchoredPosition.Y;
+            if (!_isOpened) return;
+            SetY(_midleContainer, _startYMidleContainer - _downContainerValue);
+            SetY(_botContainer, _startYBotContainer - _downContainerValue);
+        }
         public IReadOnlyList<LanguageButton> Buttons => _languagesButton;
 
         protected override void Awake()

@@ -24,6 +24,9 @@ public static class AppTheme
     public static readonly Color Danger = Hex("#FF5A5F");
     public static readonly Color Orange = Hex("#FF8A3D");
     public static readonly Color Violet = Hex("#A66CFF");
+    public static readonly Color Blue = Hex("#4D7CFF");
+    /// <summary>The inside of text fields and quiet buttons, below the cards.</summary>
+    public static readonly Color Field = Hex("#1D1938");
 
     // Text.
     public static readonly Color TextPrimary = Hex("#FFFFFF");

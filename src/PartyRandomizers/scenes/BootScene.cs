@@ -18,12 +18,12 @@ namespace PartyRandomizers.Scenes
     {
         public const string LoaderObjectName = "DataGet";
 
-        static readonly Color Background = Color.FromBytes(0x1E, 0x14, 0x3C);
-        static readonly Color BackgroundTop = Color.FromBytes(0x5B, 0x21, 0xB6);
-        static readonly Color Title = Color.White;
-        static readonly Color Soft = Color.FromBytes(0xE9, 0xD5, 0xFF);
-        static readonly Color[] DotColors = { Color.FromBytes(0xFF, 0xB0, 0x20), Color.FromBytes(0xFF, 0x4F, 0x8B), Color.FromBytes(0x2E, 0xD3, 0xB7) };
-        static readonly Color ButtonColor = Color.FromBytes(0xFF, 0x4F, 0x8B);
+        static readonly Color Background = AppTheme.Background;
+        static readonly Color BackgroundTop = AppTheme.BackgroundTop;
+        static readonly Color Title = AppTheme.TextPrimary;
+        static readonly Color Soft = AppTheme.TextSecondary;
+        static readonly Color[] DotColors = { AppTheme.Accent, AppTheme.Primary, AppTheme.Success };
+        static readonly Color ButtonColor = AppTheme.Primary;
 
         public static void Build(Scene scene) => Build(scene, isTesting: false);
 

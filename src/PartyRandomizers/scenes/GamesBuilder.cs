@@ -23,14 +23,14 @@ namespace PartyRandomizers.Scenes
     {
         static class GamesLook
         {
-            public static readonly Color Card = Color.FromBytes(0x2A, 0x1F, 0x4E);
-            public static readonly Color CardTop = Color.FromBytes(0x3B, 0x2C, 0x6B);
-            public static readonly Color IconBack = Color.FromBytes(0x1C, 0x14, 0x38);
+            public static readonly Color Card = AppTheme.Surface;
+            public static readonly Color CardTop = AppTheme.SurfaceRaised;
+            public static readonly Color IconBack = AppTheme.SurfaceSunken;
             public static readonly Color Title = AppTheme.TextPrimary;
             public static readonly Color Soon = AppTheme.Accent;
             public static readonly Color SoonText = AppTheme.TextOnAccent;
-            public static readonly Color FingerCard = Color.FromBytes(0xFF, 0x4F, 0x8B);
-            public static readonly Color FingerCardTop = Color.FromBytes(0xFF, 0x8A, 0x3D);
+            public static readonly Color FingerCard = AppTheme.Primary;
+            public static readonly Color FingerCardTop = AppTheme.Orange;
             public const float Radius = 28f;
             public static readonly Vector2 TileSize = new(320, 330);
         }

@@ -40,7 +40,10 @@ public static partial class MainSceneBuilder
         status.RectTransform.PlaceTop(-300, width - 70, 70);
 
         ShellUi.Keyed("FilesTitle", card.Transform, "ImportFiles", "Files found", ShellStyle.SmallSize, ShellStyle.TextMuted, bold: true, align: TextAnchor.MiddleLeft)
-            .RectTransform.PlaceTop(-376, width - 70, 40);
+            .RectTransform.Place(new Vector2(0, 1), new Vector2(0, 1), new Vector2(35, -376), new Vector2(width - 70 - 230, 40));
+        var browse = ShellUi.Button("BrowseFiles", card.Transform, ShellStyle.CardRaised, 22);
+        browse.RectTransform.Place(new Vector2(1, 1), new Vector2(1, 1), new Vector2(-30, -368), new Vector2(220, 52));
+        ShellUi.Keyed("Label", browse.Transform, "ImportBrowse", "Browse…", ShellStyle.SmallSize - 2, ShellStyle.Text, bold: true);
         var view = ShellUi.Rect("Files", card.Transform);
         view.Place(new Vector2(0.5f, 1), new Vector2(0.5f, 1), new Vector2(0, -424), new Vector2(width - 60, 400));
         view.GameObject.AddComponent<RectMask>().CornerRadius = 20;
@@ -75,6 +78,7 @@ public static partial class MainSceneBuilder
         window.Empty = empty;
         window.CloseButton = close;
         window.ImportPathButton = importPath;
+        window.BrowseButton = browse;
         window.MakeFileButton = (parent, name) =>
         {
             var b = ShellUi.Button("ImportFile", parent, ShellStyle.CardRaised, 20);

@@ -59,6 +59,7 @@ public static partial class MainSceneBuilder
             return l;
         };
         backdrop.OnClick.AddListener(help.Close);
+        ctx.Managers.AddComponent<ScreenLogger>();
         dim.GameObject.SetActive(false);
     }
 }

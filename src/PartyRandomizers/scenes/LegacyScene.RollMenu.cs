@@ -9,7 +9,10 @@ namespace PartyRandomizers.Scenes
     {
         const float HeaderTop = 130;
         const float PanelBottom = 150;
-        const float HeaderStep = 240;
+        // One title shows at a time: the others wait wholly outside the header's view (a peeking neighbour
+        // would be cut at the view's edge), and the strip slides the chosen one in.
+        const float HeaderTitleWidth = 400;
+        const float HeaderStep = 520;
         /// <summary>Room for the back button left of the header strip.</summary>
         const float HeaderLeft = 130;
 
@@ -35,7 +38,7 @@ namespace PartyRandomizers.Scenes
             headerBg.ShadowSize = AppTheme.ShadowSize;
             var strip = Ui.Create("HeaderStrip", stripArea);
             strip.AnchorMin = strip.AnchorMax = strip.Pivot = new Vector2(0, 0.5f);
-            strip.SizeDelta = new Vector2(3 * HeaderStep + 240, HeaderTop);
+            strip.SizeDelta = new Vector2(3 * HeaderStep + HeaderTitleWidth, HeaderTop);
             strip.AnchoredPosition = Vector2.Zero;
             var header = strip.GameObject.AddComponent<PageTextAnimation>();
             header.m_RouletteText = HeaderText(strip, 0, "LegacyMenuRoulettes", "Mine");
@@ -79,7 +82,7 @@ namespace PartyRandomizers.Scenes
         static Label HeaderText(RectTransform strip, int index, string key, string text)
         {
             var label = Ui.Text(strip, text, AppTheme.FontTitle - 4, AppTheme.TextPrimary, bold: true, name: key)
-                .At(new Vector2(0, 0.5f), new Vector2((720 - HeaderLeft) / 2 - HeaderStep / 2 + index * HeaderStep, 0), new Vector2(HeaderStep, HeaderTop));
+                .At(new Vector2(0, 0.5f), new Vector2((720 - HeaderLeft) / 2 - HeaderTitleWidth / 2 + index * HeaderStep, 0), new Vector2(HeaderTitleWidth, HeaderTop));
             label.RectTransform.Pivot = new Vector2(0, 0.5f);
             label.Overflow = TextOverflow.ShrinkToFit;
             label.Wrap = false;

@@ -28,6 +28,7 @@ public static partial class MainSceneBuilder
         BuildNotifications(ctx);
         FinishShell(ctx);
         BuildKeyboard(ctx);
+        ArrangeForWindowShape(ctx);
     }
 
     static partial void BuildShell(MainSceneContext ctx);

@@ -50,7 +50,10 @@ namespace PartyRandomizers.Scenes
             var eagle = CounterCard(counters, "Eagle", -165, "Heads", "CoinHeads", L.Gold);
             var reshka = CounterCard(counters, "Reshka", 165, "Tails", "CoinTails", L.Silver);
 
-            var hintRt = L.Element("SwipeHint", root, new Vector2(0.5f, 0f), new Vector2(0, 70), new Vector2(690, 76));
+            var hintRt = L.Element("SwipeHint", root, new Vector2(0.5f, 0f), new Vector2(0, 70), new Vector2(640, 66));
+            // The sky is drawn behind the canvas; an opaque pill keeps its twinkling dots out of the text.
+            var hintBack = L.Panel(hintRt, ShellStyle.Card, 33);
+            hintBack.OutlineColor = L.CardEdge; hintBack.OutlineWidth = 2;
             L.Label(hintRt, "SwipeHintText", "Swipe up to toss the coin", 28, false, L.TextSoft, "CoinHint").Wrap = true;
 
             var menuGo = GameObject.CreateUI("CoinMenu", root);

@@ -19,6 +19,9 @@ namespace PartyRandomizers.Scenes
         /// <summary>Half the world view's height: the 1280-unit canvas spans 12.8 world units, so 100 pixels of swipe are one unit.</summary>
         public const float ViewHalfHeight = 6.4f;
 
+        /// <summary>Canvas units per world unit; the view follows the window's shape as the canvas does.</summary>
+        public const float CanvasUnitsPerWorldUnit = 100f;
+
         public static void Build(MainSceneContext ctx)
         {
             var camera = WorldCamera(ctx.Scene);
@@ -54,6 +57,7 @@ namespace PartyRandomizers.Scenes
             var go = new GameObject("WorldCamera");
             var cam = go.AddComponent<Camera>();
             cam.OrthographicSize = ViewHalfHeight;
+            cam.CanvasUnitsPerUnit = CanvasUnitsPerWorldUnit;
             scene.AddRoot(go);
             return cam;
         }

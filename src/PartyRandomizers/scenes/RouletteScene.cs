@@ -22,10 +22,12 @@ public static partial class MainSceneBuilder
         var spinRoot = RouletteScreenRoot(ctx, ScreenType.RoulettePlay, "RoulettePlayScreen");
         var editorRoot = RouletteScreenRoot(ctx, ScreenType.CreateRoulette, "CreateRouletteScreen");
         var count = Math.Max(EditorMaxSectors, LargestContentWheel());
-        _sectorArt ??= Prepared(ref _sectorArtDrawing);
         if (_sectorArt == null || _sectorArt.Sectors.Count < count - 1) _sectorArt = SectorArtwork.Build(count);
         _pinSprite ??= WheelDecor.Pin();
-        _wheelFrame ??= Prepared(ref _wheelFrameDrawing) ?? DrawWheelFrame();
+        _wheelFrame ??= WheelDecor.Frame(SectorArtwork.RadiusPx, RouletteTheme.WheelRing.ToSK(), RouletteTheme.WheelRingTop.ToSK(), RouletteTheme.WheelBody.ToSK(), RouletteTheme.Bulb.ToSK());
+        var warmup = ctx.Managers!.AddComponent<ArtworkWarmup>();
+        warmup._sprites = new[] { _wheelFrame };
+        warmup._sectorCounts = EditorMaxSectors;
         BuildSpinScreen(ctx, spinRoot, _sectorArt, _pinSprite);
         BuildRouletteList(ctx, listRoot);
         BuildRouletteEditor(ctx, editorRoot);

@@ -2,24 +2,24 @@ using Engine;
 
 namespace PartyRandomizers.Scenes;
 
-/// <summary>The look of the roulette screens in one place, so it can follow the shared theme.</summary>
+/// <summary>The roulette screens' names for the app theme's tokens, and the wheel's own colours.</summary>
 internal static class RouletteTheme
 {
-    public static readonly Color Text = Hex("#FFFFFF");
-    public static readonly Color TextMuted = Hex("#B9B3D9");
-    public static readonly Color Card = Hex("#2B2552");
-    public static readonly Color CardTop = Hex("#372F68");
-    public static readonly Color CardOutline = Hex("#FFFFFF1A");
-    public static readonly Color Field = Hex("#1D1938");
-    public static readonly Color Accent = Hex("#FF4F7B");
-    public static readonly Color AccentTop = Hex("#FF7A59");
-    public static readonly Color Secondary = Hex("#4D7CFF");
-    public static readonly Color Danger = Hex("#F0435A");
+    public static readonly Color Text = AppTheme.TextPrimary;
+    public static readonly Color TextMuted = AppTheme.TextSecondary;
+    public static readonly Color Card = AppTheme.Surface;
+    public static readonly Color CardTop = AppTheme.SurfaceRaised;
+    public static readonly Color CardOutline = AppTheme.Outline;
+    public static readonly Color Field = AppTheme.Field;
+    public static readonly Color Accent = AppTheme.Primary;
+    public static readonly Color AccentTop = AppTheme.Orange;
+    public static readonly Color Secondary = AppTheme.Blue;
+    public static readonly Color Danger = AppTheme.Danger;
     public static readonly Color WheelBody = Hex("#17132B");
     public static readonly Color WheelRing = Hex("#FFC94A");
     public static readonly Color WheelRingTop = Hex("#FFE59A");
     public static readonly Color Bulb = Hex("#FFF6D8");
-    public static readonly Color Overlay = Hex("#0B0916CC");
+    public static readonly Color Overlay = AppTheme.Scrim;
 
     public const float Radius = 28f;
     public const float TitleSize = 46f;
@@ -42,7 +42,7 @@ internal static class RouletteTheme
     public static readonly Color[] SchemeMint = Hexes("#1B4332", "#2D6A4F", "#40916C", "#52B788", "#74C69D", "#95D5B2", "#B7E4C7", "#D8F3DC");
 
     /// <summary>A new editor row's swatch.</summary>
-    public static readonly Color DefaultRowColor = Hex("#4D7CFF");
+    public static readonly Color DefaultRowColor = AppTheme.Blue;
 
     public static Color Hex(string html) => Color.TryParseHtmlString(html, out var c) ? c : Color.White;
     static Color[] Hexes(params string[] html) => Array.ConvertAll(html, Hex);

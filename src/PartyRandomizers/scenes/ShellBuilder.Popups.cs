@@ -43,9 +43,53 @@ public static partial class MainSceneBuilder
         body.Wrap = true;
         body.RectTransform.PlaceTop(-292, 540, 116);
 
-        PillButton("RateButton", card, -436, "RateStore", "Rate the app", ShellStyle.Accent).OnClick.AddListener(share.RateGooglePlay);
-        PillButton("MailButton", card, -546, "RateMail", "Write to us", ShellStyle.Violet).OnClick.AddListener(share.RateMail);
+        var rate = PillButton("RateButton", card, -436, "RateStore", "Rate the app", ShellStyle.Accent);
+        rate.OnClick.AddListener(share.RateGooglePlay);
+        var mail = PillButton("MailButton", card, -546, "RateMail", "Write to us", ShellStyle.Violet);
+        mail.OnClick.AddListener(share.RateMail);
+        share._storeButton = rate.GameObject;
+        share._mailButton = mail.GameObject;
         TextButton("LaterButton", card, -652, "RateLater", "Later").OnClick.AddListener(share.OpenTextMessage);
+        overlay.SetActive(false);
+    }
+
+    /// <summary>The reader of the packaged privacy policy and terms of use, over everything else.</summary>
+    static void BuildDocumentReader(MainSceneContext ctx)
+    {
+        var (overlay, card) = Popup("DocumentReader", ctx.CanvasRoot, 1120);
+        var reader = ctx.Managers!.AddComponent<DocumentReader>();
+        reader.Window = overlay;
+
+        reader.Title = ShellUi.Text("Title", card, "", ShellStyle.BodySize + 4, ShellStyle.Text, bold: true, align: TextAnchor.MiddleLeft);
+        reader.Title.Wrap = true; // the Russian policy's title takes two lines
+        reader.Title.RectTransform.Place(new Vector2(0, 1), new Vector2(0, 1), new Vector2(36, -22), new Vector2(460, 96));
+        reader.CloseButton = ShellUi.Button("CloseButton", card, ShellStyle.CardRaised, 36);
+        reader.CloseButton.RectTransform.Place(new Vector2(1, 1), new Vector2(1, 1), new Vector2(-28, -30), new Vector2(80, 80));
+        ShellUi.Text("Cross", reader.CloseButton.Transform, "✕", 36, ShellStyle.Text, bold: true);
+        ShellUi.Panel("Divider", card, ShellStyle.Divider).RectTransform.PlaceTop(-126, 560, 2);
+
+        var view = ShellUi.Rect("Viewport", card);
+        view.Stretch(24, 28, 24, 136);
+        view.GameObject.AddComponent<RectMask>();
+        view.GameObject.AddComponent<Image>().Color = Color.Clear;
+        var scroll = view.GameObject.AddComponent<ScrollRect>();
+        var content = ShellUi.Rect("Content", view);
+        content.AnchorMin = new Vector2(0, 1); content.AnchorMax = new Vector2(1, 1); content.Pivot = new Vector2(0.5f, 1);
+        content.SizeDelta = Vector2.Zero;
+        var layout = content.GameObject.AddComponent<VerticalLayoutGroup>();
+        layout.Padding = new Padding(12, 12, 8, 24);
+        layout.ChildControlHeight = true;
+        layout.ChildForceExpandWidth = true;
+        content.GameObject.AddComponent<ContentSizeFitter>().VerticalFit = FitMode.PreferredSize;
+        var body = ShellUi.Text("Body", content, "", ShellStyle.SmallSize, ShellStyle.Text, align: TextAnchor.UpperLeft);
+        body.Wrap = true;
+        body.Overflow = TextOverflow.Overflow;
+        body.LineSpacing = 1.15f;
+        scroll.Content = content;
+        scroll.Viewport = view;
+        scroll.Horizontal = false;
+        reader.Body = body;
+        reader.Scroll = scroll;
         overlay.SetActive(false);
     }
 

@@ -60,6 +60,10 @@ public static partial class MainSceneBuilder
         feedback.RectTransform.PlaceTop(-116, w, 60);
         feedback.RaycastTarget = true;
         feedback.GameObject.AddComponent<TextWithUrl>().text = feedback;
+        // A link that leads nowhere is not offered.
+        feedback.GameObject.SetActive(AppLinks.Leads(AppLinks.Mail));
+        menu.m_YoutubeButton.GameObject.SetActive(AppLinks.Leads(AppLinks.Channel));
+        menu.m_InstagramButton.GameObject.SetActive(AppLinks.Leads(AppLinks.Profile));
 
         var version = ShellUi.Text("Version", bot, "Party Randomizers 1.0", ShellStyle.SmallSize - 4, ShellStyle.TextMuted);
         version.Color = ShellStyle.TextMuted.WithAlpha(0.6f);
@@ -112,8 +116,10 @@ public static partial class MainSceneBuilder
     {
         var button = ShellUi.Button(name, card, Color.Clear, ShellStyle.Radius);
         button.RectTransform.PlaceTop(y, ShellStyle.CardWidth, ShellStyle.RowHeight);
-        // Both link rows share one size, small enough for the longer Russian title.
-        RowContent(button.Transform, glyph, badge, key, designed, right: 64).FontSize = ShellStyle.BodySize - 4;
+        // The size of every other row; a title too long for one line (the Russian policy) takes two.
+        var label = RowContent(button.Transform, glyph, badge, key, designed, right: 64);
+        label.Wrap = true;
+        label.LineSpacing = 0.95f;
         var arrow = ShellUi.Text("Arrow", button.Transform, "›", 48, ShellStyle.TextMuted, bold: true);
         arrow.RectTransform.Place(new Vector2(1, 0.5f), new Vector2(1, 0.5f), new Vector2(-26, 4), new Vector2(40, 60));
         return button;
@@ -125,9 +131,10 @@ public static partial class MainSceneBuilder
         var button = ShellUi.Button(name, parent, color, 50);
         button.RectTransform.Place(new Vector2(0.5f, 1), new Vector2(0.5f, 1), new Vector2(x, 0), new Vector2(w, 100));
         var icon = ShellUi.Text("Icon", button.Transform, glyph, 34, ShellStyle.Text, bold: true);
-        icon.RectTransform.Place(new Vector2(0, 0.5f), new Vector2(0, 0.5f), new Vector2(30, 0), new Vector2(44, 60));
-        var label = ShellUi.Keyed("Label", button.Transform, key, designed, ShellStyle.SmallSize + 2, ShellStyle.Text, bold: true);
-        label.RectTransform.Stretch(70, 0, 24, 0);
+        icon.RectTransform.Place(new Vector2(0, 0.5f), new Vector2(0, 0.5f), new Vector2(26, 0), new Vector2(44, 60));
+        // One size for both captions, small enough for the longer Russian one beside its icon.
+        var label = ShellUi.Keyed("Label", button.Transform, key, designed, ShellStyle.SmallSize, ShellStyle.Text, bold: true);
+        label.RectTransform.Stretch(60, 0, 12, 0);
         return button;
     }
 

@@ -59,6 +59,7 @@ public static partial class MainSceneBuilder
         BuildSettings(ctx);
         BuildPrivacyNotice(ctx);
         BuildRateWindow(ctx);
+        BuildDocumentReader(ctx);
         AddMuteShortcut(ctx);
     }
 

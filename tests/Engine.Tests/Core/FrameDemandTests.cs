@@ -157,6 +157,20 @@ public sealed class FrameDemandTests : IDisposable
     }
 
     [Fact]
+    public void Requested_steps_come_when_asked_for_and_then_are_forgotten()
+    {
+        R.RequestStep(2.0);
+        R.RequestStep(0.8);
+        Assert.Equal(0.8, R.SecondsToNextStep(), 3);
+        R.Step(0.5f);
+        Assert.Equal(0.3, R.SecondsToNextStep(), 3);
+        R.Step(0.3f);
+        Assert.Equal(1.2, R.SecondsToNextStep(), 3);
+        R.Step(1.2f);
+        Assert.Equal(double.PositiveInfinity, R.SecondsToNextStep());
+    }
+
+    [Fact]
     public void A_held_pointer_keeps_frames_coming()
     {
         _rt.Input.PointerDown(new Vector2(10, 10)).Wait(1);

@@ -29,6 +29,27 @@ public class InputFieldTests
         return (f, field, placeholder);
     }
 
+    [Fact]
+    public void A_focused_field_asks_for_the_steps_of_its_blinking_caret_and_nothing_more()
+    {
+        var (f, field, _) = Field();
+        using var _ = f;
+        var r = f.T.Runtime;
+        f.T.Input.Click(UiFixture.Center(field));
+        f.T.Step(20); // the pressed tint fades back meanwhile
+        f.T.Render().Dispose();
+        f.T.Step();
+        var half = 0.5 / field.CaretBlinkRate;
+        var due = r.SecondsToNextStep();
+        Assert.InRange(due, 0.001, half);
+        // Sleeping until then, the caret turns off: a frame to draw, and the next turn is due half a period later.
+        r.Step((float)due + 0.001f);
+        Assert.True(r.NeedsDrawing);
+        f.T.Render().Dispose();
+        f.T.Step(); // the frame after a change, in case it goes on changing
+        Assert.InRange(r.SecondsToNextStep(), half - 0.03, half);
+    }
+
     /// <summary>Plays "text&lt;Key&gt;..." where text is typed and tags are keys: &lt;Left&gt;, &lt;S-Left&gt; (Shift), &lt;C-a&gt; (Ctrl).</summary>
     static void Play(ScriptedInput input, string script)
     {

@@ -161,6 +161,11 @@ public class KeyboardFocusTests
         var view = FocusGeometry.ScreenRect(scroll.Viewport!);
         var item = FocusGeometry.ScreenRect(buttons[7].RectTransform);
         Assert.True(item.YMin >= view.YMin - 0.5f && item.YMax <= view.YMax + 0.5f, $"{item} outside {view}");
+
+        // The wheel scrolls the list away from the ring: the ring goes.
+        f.T.Input.Scroll(view.Center, 3);
+        f.T.Step(2);
+        Assert.False(f.T.Runtime.EventSystem.FocusRingVisible);
     }
 
     [Fact]
@@ -222,6 +227,26 @@ public class KeyboardFocusTests
         f.T.Input.Press(KeyCode.Space);
         f.T.Step(2);
         Assert.Equal(["B0", "B0"], log);
+    }
+
+    [Fact]
+    public void A_focus_move_and_the_mouse_hiding_the_ring_each_ask_for_a_new_frame()
+    {
+        var (f, _) = Grid(new List<string>());
+        using var __ = f;
+        f.T.Step(2);
+        f.T.Render().Dispose();
+        f.T.Step();
+        Assert.False(f.T.Runtime.NeedsDrawing);
+        f.T.Input.Press(KeyCode.Tab);
+        f.T.Step();
+        Assert.True(f.T.Runtime.NeedsDrawing);
+        f.T.Render().Dispose();
+        f.T.Step(2);
+        Assert.False(f.T.Runtime.NeedsDrawing);
+        f.T.Input.MoveTo(new Vector2(3, 3));
+        f.T.Step();
+        Assert.True(f.T.Runtime.NeedsDrawing);
     }
 
     /// <summary>Counts Space presses that reach Update (the way screen shortcuts read keys).</summary>

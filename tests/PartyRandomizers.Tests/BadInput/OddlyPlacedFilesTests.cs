@@ -141,4 +141,19 @@ public class OddlyPlacedFilesTests
         Assert.True(rig.Test.StepUntil(() => Directory.GetFileSystemEntries(data.File("Inbox")).Length == 0 && Prefs.GetString("CurrentRoulette") == "Who pays?", 30), rig.Log);
         Assert.Single(rig.Errors, m => m.Contains("01-pipe.json", StringComparison.Ordinal) && m.Contains("not a regular file", StringComparison.Ordinal));
     }
+
+    [Fact]
+    public void Importing_a_pipe_is_refused_with_a_reason_instead_of_waiting_on_it()
+    {
+        using var test = new Engine.Testing.TestRuntime();
+        var path = Path.Combine(test.DataDir, "Import", "roulette.json");
+        OddFiles.Make(path, OddFiles.Pipe);
+
+        var (item, problem) = new RollSystem.Exchange.RouletteExchange(test.DataDir).Read(path);
+
+        Assert.Null(item);
+        Assert.NotNull(problem);
+        Assert.Equal("ImportUnreadable", problem!.Key);
+        Assert.Contains(test.Log.Lines, l => l.Message.Contains("named pipe", StringComparison.Ordinal));
+    }
 }

@@ -4,7 +4,8 @@ using SkiaSharp;
 
 namespace PartyRandomizers.Tests.Host;
 
-// One class: SDL is process-wide, so these tests must not run side by side.
+// SDL is process-wide, so these tests must not run side by side.
+[Collection(SdlCollection.Name)]
 public class HeadlessHostTests : IDisposable
 {
     readonly string _dir = Path.Combine(Path.GetTempPath(), "pr-host-" + Guid.NewGuid().ToString("N"));

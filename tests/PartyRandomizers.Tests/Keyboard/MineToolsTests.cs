@@ -103,6 +103,24 @@ public class MineToolsTests : IDisposable
         Assert.DoesNotContain("options", Detail(Item("a")));
     }
 
+    [Fact]
+    public void A_thousand_roulettes_with_one_name_are_told_apart_each_item_knowing_its_store()
+    {
+        var many = new UserBaseDataModel();
+        for (var i = 0; i < 1000; i++) many.UserRoulettes.Add(Model("h" + i, "Same", "Option " + i, "Other"));
+        Directory.CreateDirectory(Path.Combine(_data, "Data"));
+        File.WriteAllText(Path.Combine(_data, "Data", "userroulette.json"), UserRouletteFile.Write(many));
+        using var s = new RollTestScene(dataDir: _data);
+        s.GoTo(ScreenType.Roulette);
+        s.T.Step(2);
+        Item("h1").Duplicate();
+        s.T.Step(2);
+        Assert.Equal("2 options: Option 501, Other", Detail(Item("h501")));
+        Assert.Equal(1001, s.UserBase.UserRollBase.UserRoulettes.Count);
+        // Each item was handed its store; none searched the scene for it (seconds with thousands of items).
+        Assert.All(EngineObject.FindObjectsByType<UserRoulettePresenter>(), p => Assert.Same(s.UserBase, p.Store));
+    }
+
     static string Detail(UserRoulettePresenter p) => p._detail!.GetComponent<Label>()!.Text;
 
     [Fact]
@@ -138,6 +156,19 @@ public class MineToolsTests : IDisposable
         Assert.Contains("2 to 10", window.StatusText);
         Assert.Equal(4, s.UserBase.UserRollBase.UserRoulettes.Count);
         Assert.Equal(before, StoreText);
+    }
+
+    [Fact]
+    public void Without_a_system_file_chooser_browse_points_to_the_list_and_the_path_field()
+    {
+        using var s = WithThree(_data);
+        var window = EngineObject.FindFirstObjectByType<ImportWindow>()!;
+        window.Open();
+        window.BrowseButton!.OnClick.Invoke();
+        s.T.Step();
+        Assert.Contains("type its path", window.StatusText);
+        Assert.True(window.IsOpen);
+        Assert.Equal(3, s.UserBase.UserRollBase.UserRoulettes.Count);
     }
 
     [Fact]

@@ -23,14 +23,18 @@ public class RouletteExchangeTests : IDisposable
         => "{\"Format\":\"party-randomizers-roulette\",\"Version\":1,\"Name\":" + name + ",\"Variants\":" + variants + extra + "}";
 
     [Fact]
-    public void An_exported_roulette_reads_back_with_its_name_options_and_colours()
+    public void An_exported_roulette_reads_back_with_its_name_options_colours_and_weights()
     {
-        var text = RouletteExchangeFile.Write(Item("Обед «дома»", "Пицца", "Суши \"с рисом\"", ""));
+        var source = Item("Обед «дома»", "Пицца", "Суши \"с рисом\"", "");
+        source.Variants[1].Weight = 7;
+        var text = RouletteExchangeFile.Write(source);
+        Assert.Single(System.Text.RegularExpressions.Regex.Matches(text, "Weight"));
         var (item, problem) = RouletteExchangeFile.Read(Encoding.UTF8.GetBytes(text));
         Assert.Null(problem);
         Assert.Equal("Обед «дома»", item!.Name);
         Assert.Equal(["Пицца", "Суши \"с рисом\"", ""], item.Variants.Select(v => v.VariantText));
         Assert.Equal(["FF4F7BFF", "3AB0FF", "FF4F7BFF"], item.Variants.Select(v => v.Color));
+        Assert.Equal([1, 7, 1], item.Variants.Select(v => v.Weight));
         Assert.False(item.IsTemplate);
     }
 
@@ -60,6 +64,9 @@ public class RouletteExchangeTests : IDisposable
     [InlineData("[{\"VariantText\":\"1\"},{\"VariantText\":\"2\",\"Color\":\"red\"}]", "\"x\"", "ImportBadColour")]
     [InlineData("[{\"VariantText\":\"1\"},{\"VariantText\":\"2\",\"Color\":[1]}]", "\"x\"", "ImportBadColour")]
     [InlineData("[{\"VariantText\":\"1\"},{\"VariantText\":\"1234567890123456789012345678901234567890123456789012345678901\"}]", "\"x\"", "ImportLongOption")]
+    [InlineData("[{\"VariantText\":\"1\",\"Weight\":11},{\"VariantText\":\"2\"}]", "\"x\"", "ImportBadWeight")]
+    [InlineData("[{\"VariantText\":\"1\",\"Weight\":\"3\"},{\"VariantText\":\"2\"}]", "\"x\"", "ImportBadWeight")]
+    [InlineData("[{\"VariantText\":\"1\",\"Weight\":2.5},{\"VariantText\":\"2\"}]", "\"x\"", "ImportBadWeight")]
     public void A_roulette_the_editor_could_not_have_made_is_refused_with_its_reason(string variants, string name, string expected)
     {
         var (item, problem) = RouletteExchangeFile.Read(Encoding.UTF8.GetBytes(File(variants, name)));

@@ -91,4 +91,43 @@ public class LegacyScreenshotTests
         Assert.Equal("Рулетка", menu.m_RollToggle!.GetComponentsInChildren<Engine.UI.Label>().Single(l => l.GameObject.Name == "Label").Text);
         Assert.Equal("Крутить!", menu.m_RollGame.m_PinButton!.GetComponentInChildren<Engine.UI.Label>()!.Text);
     }
+
+    static (float Min, float Max) ScreenXs(RectTransform rt)
+    {
+        Span<System.Numerics.Vector2> c = stackalloc System.Numerics.Vector2[4];
+        rt.GetWorldCorners(c);
+        return (MathF.Min(c[0].X, c[2].X), MathF.Max(c[0].X, c[2].X));
+    }
+
+    [Theory]
+    [InlineData("English")]
+    [InlineData("Русский")]
+    public void The_menu_header_shows_whole_titles_at_one_size_on_every_panel(string language)
+    {
+        using var rig = new LegacyRig();
+        Prefs.SetString("Language", language);
+        var menu = rig.StartShell();
+        menu.MenuButtonClick();
+        rig.Rt.StepSeconds(0.5f);
+        var roulettes = RouletteMenu.Instance;
+        foreach (var open in new Action[] { roulettes.CreateRollButtonClick, roulettes.CreateNewRollButtonClick, () => { } })
+        {
+            var header = roulettes.m_AnimationScript!;
+            var area = ScreenXs(header.RectTransform.Parent!.GameObject.RectTransform!);
+            foreach (var label in new[] { header.m_RouletteText!, header.m_NewRouletteText!, header.m_CreateText! })
+            {
+                var x = ScreenXs(label.RectTransform);
+                var text = (label.RectTransform.Rect.Width - label.PreferredWidth) / 2;
+                // The glyphs' own span: a title is wholly in the header's view or wholly out of it.
+                float left = x.Min + text, right = x.Max - text;
+                var inside = left >= area.Min - 0.5f && right <= area.Max + 0.5f;
+                var outside = right <= area.Min + 0.5f || left >= area.Max - 0.5f;
+                Assert.True(inside || outside, $"'{label.Text}' spans {left}..{right}, the header shows {area.Min}..{area.Max}");
+                Assert.Equal(label.FontSize, label.RenderedFontSize, 1);
+            }
+            open();
+            rig.Rt.StepSeconds(0.5f);
+        }
+        rig.Rt.SaveScreenshot($"legacy-menu-create-{language}");
+    }
 }

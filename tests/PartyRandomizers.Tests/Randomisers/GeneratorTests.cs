@@ -341,4 +341,23 @@ public sealed class GeneratorTests
         menu.ResetButtonClick();
         Assert.Equal("", Reason(rig));
     }
+
+    [Fact]
+    public void The_reason_stays_with_the_dimmed_result_after_a_return_in_the_language_chosen_meanwhile()
+    {
+        var (rig, menu) = Open();
+        using var _ = rig;
+        rig.SetLanguage(global::Localization.LanguageSetUper.English);
+        menu.StartButtonClick();
+        rig.T.StepSeconds(3.1f);
+        menu.m_MinValue.Text = "9";
+        menu.m_MaxValue.Text = "3";
+        menu.StartButtonClick();
+        rig.Show(ScreenType.Coin);
+        rig.SetLanguage(global::Localization.LanguageSetUper.Russian);
+        rig.Show(ScreenType.Generator);
+        rig.T.Step();
+        Assert.True(menu.ResultIsStale);
+        Assert.Equal(RandomiserRig.Text("GeneratorReasonOrder", global::Localization.LanguageSetUper.Russian), Reason(rig));
+    }
 }

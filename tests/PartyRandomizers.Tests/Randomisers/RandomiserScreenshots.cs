@@ -95,4 +95,20 @@ public sealed class RandomiserScreenshots
         Assert.True(note.GameObject.ActiveInHierarchy);
         Assert.Equal(note.FontSize, note.RenderedFontSize, 0);
     }
+
+    [Fact]
+    public void The_coin_hint_is_not_drawn_over_by_the_twinkling_sky()
+    {
+        using var rig = new RandomiserRig(ScreenType.Coin);
+        rig.T.StepSeconds(0.3f);
+        var hint = FingerChooserScreen.ScreenRect(rig.FindNamed<Engine.RectTransform>("SwipeHint"));
+        using var first = rig.T.Render();
+        rig.T.StepSeconds(0.9f);
+        using var second = rig.T.Render();
+        var changed = 0;
+        for (var y = (int)hint.YMin + 2; y < (int)hint.YMax - 2; y++)
+            for (var x = (int)hint.XMin + 2; x < (int)hint.XMax - 2; x++)
+                if (first.GetPixel(x, first.Height - 1 - y) != second.GetPixel(x, second.Height - 1 - y)) changed++;
+        Assert.Equal(0, changed);
+    }
 }

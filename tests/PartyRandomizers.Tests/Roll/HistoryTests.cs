@@ -88,6 +88,8 @@ public class HistoryTests : IDisposable
     public void H_opens_the_list_unless_a_pop_up_covers_its_button()
     {
         _s.Show(RollTestScene.Roulette("Lunch", 3));
+        // The rate window opens only with a way to rate.
+        PartyRandomizers.Platform.AppServices.Current.Settings = PartyRandomizers.Platform.AppSettings.Parse("""{ "PackageId": "org.partyrandomizers.app" }""");
         UIControl.Main.ShareApp.Instance.OpenShare();
         _s.T.Step();
         _s.T.Input.Press(KeyCode.H);

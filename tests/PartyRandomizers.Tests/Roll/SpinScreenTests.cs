@@ -121,6 +121,8 @@ public class SpinScreenTests : IDisposable
     public void Space_spins_only_while_no_pop_up_covers_the_spin_button()
     {
         _s.Show(RollTestScene.Roulette("Lunch", 4));
+        // The rate window opens only with a way to rate.
+        PartyRandomizers.Platform.AppServices.Current.Settings = PartyRandomizers.Platform.AppSettings.Parse("""{ "PackageId": "org.partyrandomizers.app" }""");
         ShareApp.Instance.OpenShare();
         _s.T.Step();
         _s.T.Input.Press(KeyCode.Space);

@@ -1,6 +1,7 @@
 using Engine;
 using Localization;
 using PartyRandomizers.Tests.Localization;
+using PartyRandomizers.Platform;
 using UIControl.Main;
 
 namespace PartyRandomizers.Tests.Shell;
@@ -9,8 +10,8 @@ public class RatePromptTests
 {
     static List<LocalizationModel> Tables() => new()
     {
-        ShellTables.Table(ShellTables.Ru, ("mail", "rate@example.org"), ("subject", "Отзыв о приложении"), ("body", "Всё отлично & даже лучше")),
-        ShellTables.Table(ShellTables.En, ("mail", "rate@example.org"), ("subject", "My app review"), ("body", "Great app")),
+        ShellTables.Table(ShellTables.Ru, ("mail", "rate@maker.test"), ("subject", "Отзыв о приложении"), ("body", "Всё отлично & даже лучше")),
+        ShellTables.Table(ShellTables.En, ("mail", "rate@maker.test"), ("subject", "My app review"), ("body", "Great app")),
     };
 
     /// <summary>Launches the main scene on one data folder, counts spins, and reports whether the window showed.</summary>
@@ -22,7 +23,8 @@ public class RatePromptTests
         public ShellScene Launch()
         {
             Current?.Dispose();
-            Current = new ShellScene(systemLanguage: "en", tables: Tables(), dataDir: _dir.Path);
+            Current = new ShellScene(systemLanguage: "en", tables: Tables(), dataDir: _dir.Path,
+                beforeLoad: _ => AppServices.Current.Settings = AppSettings.Parse("""{ "StoreHost": "https://play.google.com", "PackageId": "org.partyrandomizers.app" }"""));
             return Current;
         }
 
@@ -60,7 +62,7 @@ public class RatePromptTests
 
     [Theory]
     [InlineData("RateButton", "https://play.google.com/store/apps/details?id=org.partyrandomizers.app")]
-    [InlineData("MailButton", "mailto:rate@example.org?subject=My%20app%20review&body=Great%20app")]
+    [InlineData("MailButton", "mailto:rate@maker.test?subject=My%20app%20review&body=Great%20app")]
     public void Rating_by_store_or_mail_opens_the_link_and_stops_counting_for_good(string button, string url)
     {
         using var l = new Launches();
@@ -101,8 +103,25 @@ public class RatePromptTests
         s.Languages.LanguageSet(ShellTables.Ru);
         ShareApp.Instance.RateMail();
         var link = Assert.Single(s.Urls.Opened);
-        Assert.StartsWith("mailto:rate@example.org?subject=%D0%9E%D1%82%D0%B7%D1%8B%D0%B2%20", link);
+        Assert.StartsWith("mailto:rate@maker.test?subject=%D0%9E%D1%82%D0%B7%D1%8B%D0%B2%20", link);
         Assert.EndsWith("&body=" + Uri.EscapeDataString("Всё отлично & даже лучше"), link);
         Assert.DoesNotContain(" ", link);
+    }
+
+    [Theory]
+    [InlineData("rate@maker.test", "", true, false, true)]
+    [InlineData("support@partyrandomizers.example.org", "org.partyrandomizers.app", true, true, false)]
+    [InlineData("support@partyrandomizers.example.org", "", false, false, false)]
+    public void The_window_offers_only_the_ways_that_lead_somewhere(string mail, string package, bool opens, bool store, bool mailButton)
+    {
+        using var dir = new TempDir();
+        var tables = new List<LocalizationModel> { ShellTables.Table(ShellTables.En, ("mail", mail), ("subject", "s"), ("body", "b")) };
+        using var s = new ShellScene(systemLanguage: "en", tables: tables, dataDir: dir.Path,
+            beforeLoad: _ => AppServices.Current.Settings = AppSettings.Parse($$"""{ "PackageId": "{{package}}" }"""));
+        for (var i = 0; i < 4; i++) ShareApp.Instance.RoulettePlay();
+        Assert.Equal(opens, s.Find("RateWindow").ActiveSelf);
+        if (!opens) return;
+        Assert.Equal(store, s.Find("RateButton").ActiveSelf);
+        Assert.Equal(mailButton, s.Find("MailButton").ActiveSelf);
     }
 }

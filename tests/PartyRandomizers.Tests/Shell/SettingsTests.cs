@@ -53,14 +53,16 @@ public class SettingsTests
         Assert.False(SwitchOf(s, "NotificationsRow").IsOn);
     }
 
+    static void MakerSite(TestRuntime _) => AppServices.Current.Settings = AppSettings.Parse("""{ "MakerSiteUrl": "https://maker.test" }""");
+
     [Theory]
-    [InlineData("PrivacyRow", "policy_open", "https://partyrandomizers.example.org/privacy-policy")]
-    [InlineData("TermsRow", "terms_open", "https://partyrandomizers.example.org/terms-of-service")]
+    [InlineData("PrivacyRow", "policy_open", "https://maker.test/privacy-policy")]
+    [InlineData("TermsRow", "terms_open", "https://maker.test/terms-of-service")]
     [InlineData("ChannelButton", "youtube_link_open", "https://www.youtube.com/@partyrandomizers")]
     [InlineData("ProfileButton", "instagramm_link_open", "https://www.instagram.com/partyrandomizers")]
     public void Each_link_logs_its_event_then_opens_its_page(string button, string eventName, string url)
     {
-        using var s = new ShellScene();
+        using var s = new ShellScene(beforeLoad: MakerSite);
         s.Changer.GoToScreen(ScreenType.Settings);
         s.Rt.Step();
         Assert.Equal(new[] { "app_launch", "button_Settings" }, s.Analytics.Events);
@@ -143,4 +145,103 @@ public class SettingsTests
         Assert.Equal(reaches ? new[] { url } : Array.Empty<string>(), rt.Platform.OpenedUrls);
         if (!reaches) Assert.True(rt.Log.Contains("Link refused"));
     }
+
+    [Theory]
+    [InlineData("ru")]
+    [InlineData("en")]
+    public void Every_settings_row_title_is_drawn_whole_at_one_size(string language)
+    {
+        using var s = new ShellScene(systemLanguage: language);
+        s.Changer.GoToScreen(ScreenType.Settings);
+        s.Rt.Step(2);
+        var sizes = new Dictionary<string, float>();
+        foreach (var row in new[] { "VibrationRow", "NotificationsRow", "LanguageRow", "PrivacyRow", "TermsRow" })
+        {
+            var label = s.Find(row).GetComponentsInChildren<Label>(true).First(l => l.GameObject.Name == "Label");
+            Assert.NotEqual("", label.Text);
+            sizes[row] = label.RenderedFontSize;
+            // Whole: it needs no more height than its row gives it.
+            var rect = label.RectTransform.Rect;
+            var whole = label.Wrap ? label.MeasureHeight(rect.Width) <= rect.Height : label.PreferredWidth <= rect.Width + 0.5f;
+            Assert.True(whole, $"{row} '{label.Text}' does not fit at {label.FontSize}");
+        }
+        Assert.All(sizes, p => Assert.Equal(sizes["VibrationRow"], p.Value, 1));
+
+        // The two social buttons' captions match each other and are not shrunk.
+        var social = new[] { "ChannelButton", "ProfileButton" }
+            .Select(b => s.Find(b).GetComponentsInChildren<Label>(true).First(l => l.GameObject.Name == "Label")).ToList();
+        Assert.All(social, l => Assert.Equal(l.FontSize, l.RenderedFontSize, 1));
+    }
+
+    [Theory]
+    [InlineData("PrivacyRow", "privacy", "policy_open", "ru")]
+    [InlineData("TermsRow", "terms", "terms_open", "en")]
+    [InlineData("PrivacyRow", "privacy", "policy_open", "en")]
+    public void Without_the_makers_pages_the_documents_open_in_the_app_and_escape_closes_them(string row, string document, string eventName, string language)
+    {
+        using var s = new ShellScene(systemLanguage: language);
+        s.Changer.GoToScreen(ScreenType.Settings);
+        s.Rt.Step();
+        s.Find(row).GetComponent<Button>()!.OnClick.Invoke();
+        s.Rt.Step();
+
+        Assert.Equal(eventName, s.Analytics.Events[^1]);
+        Assert.Empty(s.Urls.Opened);
+        var reader = DocumentReader.Current!;
+        Assert.Equal(document, reader.OpenDocument);
+        var window = s.Find("DocumentReader");
+        Assert.True(window.ActiveInHierarchy);
+        var body = window.GetComponentsInChildren<Label>(true).First(l => l.GameObject.Name == "Body");
+        Assert.Contains(language == "ru" ? "компьютер" : "computer", body.Text);
+        Assert.Contains("analytics.jsonl", File.ReadAllText(Path.Combine(AppContext.BaseDirectory, "Resources", "Texts", $"privacy-{language}.txt")));
+        // Longer than its window: it scrolls.
+        var scroll = window.GetComponentInChildren<ScrollRect>()!;
+        Assert.True(scroll.Content!.Rect.Height > scroll.Viewport!.Rect.Height, "the text is longer than the window");
+        s.Rt.SaveScreenshot($"document-reader-{document}-{language}");
+
+        s.Rt.Input.Press(KeyCode.Escape);
+        s.Rt.Step(3);
+        Assert.False(window.ActiveSelf);
+        Assert.Equal(ScreenType.Settings, s.Changer.CurrentScreen);
+    }
+
+    [Fact]
+    public void The_privacy_notice_links_open_the_documents_over_the_notice()
+    {
+        using var s = new ShellScene(privacyAccepted: false);
+        s.Rt.Input.Click(TestRuntime.CenterOf(s.Find("TermsLink").RectTransform!));
+        s.Rt.Step(3);
+        Assert.Equal("terms", DocumentReader.Current!.OpenDocument);
+        Assert.True(s.Find("DocumentReader").Transform.GetSiblingIndex() > s.Find("PrivacyNotice").Transform.GetSiblingIndex());
+        s.Rt.Input.Click(TestRuntime.CenterOf(s.Find("DocumentReader").Transform.Find("Card")!.Find("CloseButton")!.GameObject.RectTransform!));
+        s.Rt.Step(3);
+        Assert.Null(DocumentReader.Current!.OpenDocument);
+        Assert.True(s.Find("PrivacyNotice").ActiveInHierarchy);
+    }
+
+    [Theory]
+    [InlineData("", false)]
+    [InlineData("support@partyrandomizers.example.org", false)]
+    [InlineData("help@maker.test", true)]
+    public void The_write_to_us_link_shows_only_with_a_real_address(string mail, bool shown)
+    {
+        using var s = new ShellScene(beforeLoad: _ => AppServices.Current.Settings = AppSettings.Parse($$"""{ "SupportMail": "{{mail}}" }"""));
+        s.Changer.GoToScreen(ScreenType.Settings);
+        s.Rt.Step();
+        Assert.Equal(shown, s.Find("Feedback").ActiveInHierarchy);
+    }
+
+    [Theory]
+    [InlineData("", false)]
+    [InlineData("https://partyrandomizers.example.org", false)]
+    [InlineData("https://www.example.com/x", false)]
+    [InlineData("mailto:someone@example.net", false)]
+    [InlineData("ftp://maker.test", false)]
+    [InlineData("nobody", false)]
+    [InlineData("https://maker.test", true)]
+    [InlineData("https://play.google.com", true)]
+    [InlineData("mailto:help@maker.org?subject=x", true)]
+    [InlineData("help@maker.org", true)]
+    public void Placeholder_addresses_are_told_from_real_ones(string address, bool real)
+        => Assert.Equal(real, AppSettings.IsRealAddress(address));
 }

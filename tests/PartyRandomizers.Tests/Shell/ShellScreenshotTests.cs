@@ -17,10 +17,14 @@ public class ShellScreenshotTests
         Assert.True(colours.Count > 8, $"{path} looks blank");
     }
 
+    // The rate window shows only with a store page or a mail address to offer.
+    static void RatingSet(Engine.Testing.TestRuntime _) => PartyRandomizers.Platform.AppServices.Current.Settings =
+        PartyRandomizers.Platform.AppSettings.Parse("""{ "PackageId": "org.partyrandomizers.app", "SupportMail": "help@maker.test" }""");
+
     [Fact]
     public void Shell_screens_render()
     {
-        using (var s = new ShellScene(systemLanguage: "ru"))
+        using (var s = new ShellScene(systemLanguage: "ru", beforeLoad: RatingSet))
         {
             s.Rt.Step(2);
             AssertDrawn(s.Rt.SaveScreenshot("shell-games-ru"));
@@ -44,7 +48,7 @@ public class ShellScreenshotTests
             s.Rt.Step(2);
             AssertDrawn(s.Rt.SaveScreenshot("shell-rate-window-en"));
         }
-        using (var s = new ShellScene(systemLanguage: "ru", privacyAccepted: false))
+        using (var s = new ShellScene(systemLanguage: "ru", privacyAccepted: false, beforeLoad: RatingSet))
         {
             s.Rt.Step(2);
             AssertDrawn(s.Rt.SaveScreenshot("shell-privacy-ru"));

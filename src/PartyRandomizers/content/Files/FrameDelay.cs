@@ -20,6 +20,7 @@ namespace Helpers
                 done.TrySetResult();
             }
             runtime.FrameEnded += Check;
+            runtime.RequestStep(seconds);
             return done.Task;
         }
     }

@@ -25,7 +25,8 @@ namespace LegacyShell
             }
             try
             {
-                var text = Encoding.UTF8.GetString(result.Body);
+                // Strict: an answer that is not UTF-8 is refused, not repaired into the stored copy.
+                var text = new UTF8Encoding(false, true).GetString(result.Body);
                 var model = LegacyJson.FromJson<DataModel>(text) ?? throw new InvalidDataException("the database root is empty");
                 _allData = Normalise(model);
                 m_TemplatesData = new RouletteTemplatesModel(_allData.RouletteTemplatesList);

@@ -7,9 +7,12 @@ using RollSystem;
 
 namespace LegacyShell
 {
-    public sealed partial class RollGameMenu
+    public sealed partial class RollGameMenu : IKeyShortcutOwner
     {
         const float RadToDeg = 57.29578f;
+
+        // Space spins even while the keyboard focus shows on another control.
+        bool IKeyShortcutOwner.OwnsKey(KeyCode key) => key == KeyCode.Space && !m_IsRolling && (m_PinButton == null || m_PinButton.IsInteractable());
 
         public void PinButtonClick()
         {

@@ -53,8 +53,11 @@ namespace LegacyShell
 
         protected override void OnEnable()
         {
+            EventSystem.Current.AddShortcutOwner(this);
             if (_isFirstLoaded) CreateRouletteAll(true);
         }
+
+        protected override void OnDisable() => Runtime.Current?.EventSystem.RemoveShortcutOwner(this);
 
         public void CreateRouletteAll(bool withLoadData)
         {

@@ -56,8 +56,8 @@ namespace Randomizers
             if (ReportsOpening) LogGuarded(FirebaseEventType.RandomazerOpen);
             StopDraw();
             HideEffect();
-            // The reason was for a press before leaving (and may be in another language now).
-            SetReason(null);
+            // The reason stays with the dimmed result it explains, in the language chosen meanwhile.
+            SetReason(_reasonKey);
         }
 
         // Hidden mid-scramble, the drawn number is what waits for the return.
@@ -109,6 +109,7 @@ namespace Randomizers
             m_Result.Text = minText.Trim();
             var r = Draw(min, max);
             _drawn = r.ToString(CultureInfo.InvariantCulture);
+            Debug.Log($"Generator drew {_drawn} from {min} to {max}");
             var seq = Tweens.Sequence();
             seq.Append(m_Result.TweenTextScrambleNumerals(_drawn, ScrambleSeconds));
             seq.Join(m_EffectImage.Transform.TweenScale(1f, 0.25f));
@@ -141,6 +142,7 @@ namespace Randomizers
             if (m_Sequence == null || !m_Sequence.IsActive) return;
             m_Sequence.Kill(false);
             m_Result.Text = _drawn;
+            Debug.Log($"Generator draw cut short; showing {_drawn}");
         }
 
         void Refuse(string reasonKey)
@@ -149,8 +151,11 @@ namespace Randomizers
             if (m_Result.Text.Length > 0) SetStale(true);
         }
 
+        string? _reasonKey;
+
         void SetReason(string? key)
         {
+            _reasonKey = key;
             if (m_Reason == null) return;
             string text = "";
             if (key != null)

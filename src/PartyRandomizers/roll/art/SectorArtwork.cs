@@ -50,14 +50,24 @@ namespace RollSystem.Art
         /// <summary>Whether the sector image for <paramref name="count"/> sectors has been drawn this run.</summary>
         public static bool IsDrawn(int count) { lock (Cache) return Cache.ContainsKey((count, false)); }
 
+        // Drawn outside the lock, so images drawn ahead on worker threads do not wait on one another; the first one
+        // drawn for a count is the one kept.
         static Sprite For(int n, bool highlight)
         {
             lock (Cache)
+                if (Cache.TryGetValue((n, highlight), out var drawn)) return drawn;
+            var sprite = Draw(n, highlight);
+            lock (Cache)
             {
-                if (!Cache.TryGetValue((n, highlight), out var sprite)) Cache[(n, highlight)] = sprite = Draw(n, highlight);
+                if (Cache.TryGetValue((n, highlight), out var first)) return first;
+                Cache[(n, highlight)] = sprite;
                 return sprite;
             }
         }
+
+        /// <summary>Draws the images for 2 to <paramref name="maxCount"/> sectors now, side by side (for a worker thread at start-up).</summary>
+        public static void DrawAhead(int maxCount)
+            => Parallel.For(2, Math.Max(2, maxCount) + 1, n => { For(n, false); For(n, true); });
 
         sealed class Drawn(bool highlight, int first, int count) : IReadOnlyList<Sprite>
         {

@@ -11,10 +11,19 @@ namespace RollSystem.Art
         /// The wheel's frame in one texture: a soft drop shadow, a golden ring with 24 lights and the dark body the
         /// sectors lie on. <paramref name="radiusPx"/> is the sectors' radius; the texture has room for the ring and shadow.
         /// </summary>
+        /// <remarks>Drawn when the wheel is first shown.</remarks>
         public static Sprite Frame(int radiusPx, SKColor ring, SKColor ringTop, SKColor body, SKColor bulb)
         {
+            var size = FrameSize(radiusPx);
+            return new Sprite(() => DrawFrame(radiusPx, ring, ringTop, body, bulb), new Rect(0, 0, size, size), new Vector2(size / 2f, size / 2f), "wheel-frame");
+        }
+
+        static int FrameSize(int radiusPx) => (int)MathF.Ceiling(2 * (radiusPx + radiusPx * 0.075f * 2.2f));
+
+        static Texture2D DrawFrame(int radiusPx, SKColor ring, SKColor ringTop, SKColor body, SKColor bulb)
+        {
             var ringWidth = radiusPx * 0.075f;
-            var size = (int)MathF.Ceiling(2 * (radiusPx + ringWidth * 2.2f));
+            var size = FrameSize(radiusPx);
             var info = new SKImageInfo(size, size, SKColorType.Rgba8888, SKAlphaType.Premul);
             using var surface = SKSurface.Create(info);
             var c = surface.Canvas;
@@ -44,8 +53,7 @@ namespace RollSystem.Art
                     c.DrawCircle(p, ringWidth * 0.2f, dot);
                 }
             }
-            var tex = new Texture2D(surface.Snapshot()) { Name = "wheel-frame" };
-            return new Sprite(tex, new Rect(0, 0, size, size), new Vector2(size / 2f, size / 2f));
+            return new Texture2D(surface.Snapshot()) { Name = "wheel-frame" };
         }
 
         /// <summary>A downward-pointing pin with a round head, white so a tint can colour it.</summary>

@@ -22,6 +22,7 @@ namespace PartyRandomizers.Exchange
         internal Label? Empty;
         internal Button? CloseButton;
         internal Button? ImportPathButton;
+        internal Button? BrowseButton;
         internal Func<RectTransform, string, Button>? MakeFileButton;
         bool _wired;
 
@@ -38,6 +39,7 @@ namespace PartyRandomizers.Exchange
             _wired = true;
             CloseButton?.OnClick.AddListener(Close);
             ImportPathButton?.OnClick.AddListener(ImportTyped);
+            BrowseButton?.OnClick.AddListener(Browse);
             PathField?.OnEndEdit.AddListener(_ => { if (Input.GetKeyDown(KeyCode.Return)) ImportTyped(); });
         }
 
@@ -91,6 +93,28 @@ namespace PartyRandomizers.Exchange
         }
 
         public void ImportTyped() => ImportFrom(PathField?.Text);
+
+        /// <summary>The system's file chooser where there is one; this window's list and path field stay the other way.</summary>
+        public void Browse()
+        {
+            var platform = Runtime.Current?.Platform;
+            var asked = false;
+            try
+            {
+                asked = platform != null && platform.ShowOpenFileDialog(AppText.Get("ImportFilterName", "Roulette files"), "json", Exchange.ImportFolder, OnChosen);
+            }
+            catch (Exception e) { Debug.LogWarning($"File chooser: {e.Message}"); }
+            if (!asked) SetStatus(AppText.Get("ImportNoChooser", "No system file chooser here: pick a file below or type its path."));
+        }
+
+        void OnChosen(string? path, string? error)
+        {
+            if (!IsOpen) return;
+            if (path != null) { ImportFrom(path); return; }
+            if (error == null) return; // cancelled
+            Debug.LogWarning($"File chooser failed: {error}");
+            SetStatus(AppText.Get("ImportNoChooser", "No system file chooser here: pick a file below or type its path."));
+        }
 
         /// <summary>Reads and checks the file; adds the roulette and closes on success, says why not otherwise.</summary>
         public void ImportFrom(string? path)

@@ -76,29 +76,23 @@ namespace RollSystem.Exchange
                 if (!info.Exists) return (null, new ExchangeProblem("ImportNoFile", "There is no file {0}.", Shorten(path)));
                 if (info.Length > RouletteExchangeFile.MaxBytes)
                     return (null, new ExchangeProblem("ImportTooBig", "The file is too big for a roulette ({0} KB; at most {1} KB).", info.Length / 1024, RouletteExchangeFile.MaxBytes / 1024));
-                var bytes = ReadAtMost(path, RouletteExchangeFile.MaxBytes + 1);
-                return RouletteExchangeFile.Read(bytes);
+                // Only a regular file is opened: a named pipe would hold the frame loop until something wrote to it.
+                var read = StoredFile.ReadBytes(path, RouletteExchangeFile.MaxBytes);
+                if (read.State == StoredFileState.Missing) return (null, new ExchangeProblem("ImportNoFile", "There is no file {0}.", Shorten(path)));
+                if (read.State == StoredFileState.TooLarge)
+                    return (null, new ExchangeProblem("ImportTooBig", "The file is too big for a roulette ({0} KB; at most {1} KB).", info.Length / 1024, RouletteExchangeFile.MaxBytes / 1024));
+                if (!read.Ok)
+                {
+                    Debug.LogWarning($"Import of {path} refused: {read.Problem}");
+                    return (null, new ExchangeProblem("ImportUnreadable", "The file could not be read: {0}", read.Problem));
+                }
+                return RouletteExchangeFile.Read(read.Bytes!);
             }
             catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
             {
                 Debug.LogWarning($"Import of {path} failed: {e.Message}");
                 return (null, new ExchangeProblem("ImportUnreadable", "The file could not be read: {0}", e.Message));
             }
-        }
-
-        // A file that grows while it is read still costs no more than the limit.
-        static byte[] ReadAtMost(string path, int limit)
-        {
-            using var stream = new FileStream(path, FileMode.Open, FileAccess.Read, FileShare.ReadWrite);
-            var buffer = new byte[limit];
-            var read = 0;
-            while (read < limit)
-            {
-                var n = stream.Read(buffer, read, limit - read);
-                if (n == 0) break;
-                read += n;
-            }
-            return buffer.AsSpan(0, read).ToArray();
         }
 
         internal static string CleanPath(string? typed)

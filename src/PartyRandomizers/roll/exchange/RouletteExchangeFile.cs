@@ -2,6 +2,7 @@ using System.Text;
 using System.Text.Json;
 using System.Text.Json.Nodes;
 using System.Text.RegularExpressions;
+using RollSystem;
 using RollSystem.Data;
 using DataSystem.Models;
 
@@ -30,7 +31,13 @@ namespace RollSystem.Exchange
         {
             var options = new JsonArray();
             foreach (var v in item.Variants ?? new List<RouletteVariant>())
-                options.Add((JsonNode)new JsonObject { ["VariantText"] = v?.VariantText ?? "", ["Color"] = v?.Color ?? "" });
+            {
+                var o = new JsonObject { ["VariantText"] = v?.VariantText ?? "", ["Color"] = v?.Color ?? "" };
+                // Written only when it is not the plain 1, as the roulettes file does.
+                var weight = VariantWeight.WeightOf(v);
+                if (weight != RouletteVariant.MinWeight) o["Weight"] = weight;
+                options.Add((JsonNode)o);
+            }
             return new JsonObject
             {
                 ["Format"] = FormatMark,
@@ -92,7 +99,15 @@ namespace RollSystem.Exchange
                         return Refuse("ImportBadColour", "Option {0} has a colour that is not a colour.", i + 1);
                     color = c.TrimStart('#');
                 }
-                variants.Add(new RouletteVariant { VariantText = optionText, Color = color });
+                var weight = RouletteVariant.MinWeight;
+                if (v.TryGetPropertyValue("Weight", out var wNode))
+                {
+                    if (wNode is not JsonValue wv || wv.GetValueKind() != JsonValueKind.Number || !wv.TryGetValue<double>(out var w)
+                        || w < RouletteVariant.MinWeight || w > RouletteVariant.MaxWeight || w != Math.Floor(w))
+                        return Refuse("ImportBadWeight", "Option {0} has a weight that is not a whole number from {1} to {2}.", i + 1, RouletteVariant.MinWeight, RouletteVariant.MaxWeight);
+                    weight = (int)w;
+                }
+                variants.Add(new RouletteVariant { VariantText = optionText, Color = color, Weight = weight });
             }
             return (new RouletteItem(variants, "", name) { IsTemplate = false, Results = 0 }, null);
         }

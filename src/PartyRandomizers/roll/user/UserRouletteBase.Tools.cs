@@ -10,6 +10,29 @@ namespace RollSystem.RouletteList
         /// <summary>Told after the list changed (added, edited, removed, put back), so the items can tell same names apart.</summary>
         public event Action? ListChanged;
 
+        Dictionary<string, int>? _nameCounts;
+
+        void OnListChanged()
+        {
+            _nameCounts = null;
+            ListChanged?.Invoke();
+        }
+
+        /// <summary>Whether another of the user's roulettes has this name (trimmed, any case); counted once per change of the list.</summary>
+        public bool NameIsShared(string? name)
+        {
+            if (_nameCounts == null)
+            {
+                _nameCounts = new Dictionary<string, int>(StringComparer.CurrentCultureIgnoreCase);
+                foreach (var r in UserRollBase.UserRoulettes)
+                {
+                    var key = (r.RouletteItem?.Name ?? "").Trim();
+                    _nameCounts[key] = _nameCounts.GetValueOrDefault(key) + 1;
+                }
+            }
+            return _nameCounts.GetValueOrDefault((name ?? "").Trim()) > 1;
+        }
+
         /// <summary>Puts a removed roulette back where it stood, with its identity; false when that identity is in use again.</summary>
         public bool RestoreRoulette(RoulleteInListModel roulette, int index)
         {
@@ -19,7 +42,7 @@ namespace RollSystem.RouletteList
             list.Insert(index, roulette);
             PresentAt(roulette, index);
             Save();
-            ListChanged?.Invoke();
+            OnListChanged();
             return true;
         }
 
@@ -33,7 +56,7 @@ namespace RollSystem.RouletteList
             list.Insert(index + 1, copy);
             PresentAt(copy, index + 1);
             Save();
-            ListChanged?.Invoke();
+            OnListChanged();
             return copy;
         }
 
@@ -44,7 +67,7 @@ namespace RollSystem.RouletteList
             UserRollBase.UserRoulettes.Add(model);
             PresentAt(model, UserRollBase.UserRoulettes.Count - 1);
             Save();
-            ListChanged?.Invoke();
+            OnListChanged();
             return model;
         }
 
@@ -62,7 +85,7 @@ namespace RollSystem.RouletteList
         {
             var variants = new List<RouletteVariant>();
             foreach (var v in source.Variants ?? new List<RouletteVariant>())
-                variants.Add(new RouletteVariant { VariantText = v?.VariantText, Color = v?.Color });
+                variants.Add(new RouletteVariant { VariantText = v?.VariantText, Color = v?.Color, Weight = v?.Weight ?? RouletteVariant.MinWeight });
             return new RouletteItem(variants, source.Language, name) { IconName = source.IconName };
         }
 
@@ -71,8 +94,15 @@ namespace RollSystem.RouletteList
         {
             if (_rollListPresenter == null) return;
             var go = _rollListPresenter.Present(roulette);
-            if (go?.GetComponent<UserRoulettePresenter>() is UserRoulettePresenter item)
-                item.PlaceAt = UserRollBase.UserRoulettes.Count - 1 - index;
+            if (Introduce(go) is UserRoulettePresenter item) item.PlaceAt = UserRollBase.UserRoulettes.Count - 1 - index;
+        }
+
+        // The item learns its store here: a search of the scene per item would cost seconds with thousands of them.
+        UserRoulettePresenter? Introduce(Engine.GameObject? item)
+        {
+            var presenter = item?.GetComponent<UserRoulettePresenter>();
+            if (presenter != null) presenter.Store = this;
+            return presenter;
         }
     }
 }

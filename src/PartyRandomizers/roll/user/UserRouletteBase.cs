@@ -54,7 +54,7 @@ namespace RollSystem.RouletteList
             }
             GiveEveryRouletteItsOwnIdentity();
             PresentRoulettes();
-            ListChanged?.Invoke();
+            OnListChanged();
         }
 
         // Replacing and removing go by Hash: an entry without one, or sharing one with an earlier entry (a file
@@ -88,7 +88,7 @@ namespace RollSystem.RouletteList
         public void PresentRoulettes()
         {
             if (_rollListPresenter == null) return;
-            foreach (var entry in UserRollBase.UserRoulettes) _rollListPresenter.Present(entry);
+            foreach (var entry in UserRollBase.UserRoulettes) Introduce(_rollListPresenter.Present(entry));
         }
 
         public void AddRoulette(RoulleteInListModel userRoulette)
@@ -99,10 +99,10 @@ namespace RollSystem.RouletteList
             else
             {
                 list.Add(userRoulette);
-                _rollListPresenter?.Present(userRoulette);
+                Introduce(_rollListPresenter?.Present(userRoulette));
             }
             Save();
-            ListChanged?.Invoke();
+            OnListChanged();
         }
 
         /// <summary>Takes the roulette out and saves; returns where it stood (-1 when it was not there).</summary>
@@ -112,7 +112,7 @@ namespace RollSystem.RouletteList
             var index = list.FindIndex(r => string.Equals(r.Hash, userRoulette?.Hash, StringComparison.Ordinal));
             if (index >= 0) list.RemoveAt(index);
             Save();
-            ListChanged?.Invoke();
+            OnListChanged();
             return index;
         }
 

@@ -16,12 +16,14 @@ namespace RollSystem.RouletteList
         internal TemplateKeyText? _detail;
         internal Button? _firstAction;
         UserRouletteBase? _subscribed;
+        /// <summary>The store that listed this item (set when it is presented).</summary>
+        internal UserRouletteBase? Store { get; set; }
 
         const float UndoSeconds = 6f;
 
         void SubscribeToList()
         {
-            _subscribed = FindFirstObjectByType<UserRouletteBase>();
+            _subscribed = Store ?? FindFirstObjectByType<UserRouletteBase>();
             if (_subscribed != null) _subscribed.ListChanged += RefreshDetail;
             RefreshDetail();
         }
@@ -36,14 +38,11 @@ namespace RollSystem.RouletteList
         {
             if (_detail == null) return;
             var item = _rouletteItem?.RouletteItem;
-            var store = _subscribed ?? FindFirstObjectByType<UserRouletteBase>();
-            var shared = item != null && store != null && store.UserRollBase.UserRoulettes.Count(r => SameName(r.RouletteItem?.Name, item.Name)) > 1;
+            var store = _subscribed;
+            var shared = item != null && store != null && store.NameIsShared(item.Name);
             _detail.Override = shared ? () => RouletteDetail.Describe(item!) : null;
             _detail.Refresh();
         }
-
-        static bool SameName(string? a, string? b)
-            => string.Equals((a ?? "").Trim(), (b ?? "").Trim(), StringComparison.CurrentCultureIgnoreCase);
 
         void OfferUndo(UserRouletteBase store, RoulleteInListModel removed, int index)
         {
@@ -57,7 +56,7 @@ namespace RollSystem.RouletteList
 
         public void Duplicate()
         {
-            var store = FindFirstObjectByType<UserRouletteBase>();
+            var store = Store ?? FindFirstObjectByType<UserRouletteBase>();
             var item = _rouletteItem?.RouletteItem;
             if (store == null || item == null || _rouletteItem == null) return;
             CloseRemoveButton();

@@ -57,7 +57,7 @@ namespace RollSystem.RouletteList
         public void Remove()
         {
             var index = -1;
-            var store = FindFirstObjectByType<UserRouletteBase>();
+            var store = Store ?? FindFirstObjectByType<UserRouletteBase>();
             if (_rouletteItem != null && store != null) index = store.RemoveRoulette(_rouletteItem);
             GameObject.SetActive(false);
             Destroy(GameObject);

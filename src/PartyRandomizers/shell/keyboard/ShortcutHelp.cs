@@ -51,7 +51,9 @@ namespace PartyRandomizers.Keyboard
             if (Overlay == null || Rows == null) return;
             var field = EventSystem.Current.CurrentSelected?.GetComponent<InputField>();
             field?.DeactivateInputField();
-            Fill(_screens?.CurrentScreen ?? ScreenType.Games);
+            var screen = _screens?.CurrentScreen ?? ScreenType.Games;
+            Fill(screen);
+            Debug.Log($"Keyboard help: {screen}");
             Overlay.SetActive(true);
             Overlay.Transform.SetAsLastSibling();
             if (CloseButton != null) EventSystem.Current.Focus(CloseButton, EventSystem.Current.FocusRingVisible);

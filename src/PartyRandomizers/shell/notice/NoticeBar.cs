@@ -15,6 +15,7 @@ namespace PartyRandomizers.Notice
         internal Label? ActionLabel;
         Action? _action;
         double _hideAt;
+        Coroutine? _timer;
 
         public static NoticeBar? Current => FindFirstObjectByType<NoticeBar>();
 
@@ -37,6 +38,9 @@ namespace PartyRandomizers.Notice
             _hideAt = Time.UnscaledTime + Math.Clamp(seconds, 1f, 30f);
             Bar.SetActive(true);
             Bar.Transform.SetAsLastSibling();
+            // A timer the frame loop knows of, so a window that sleeps while nothing moves still wakes to hide the note.
+            StopCoroutine(_timer);
+            _timer = StartCoroutine(HideWhenDue());
             // A keyboard user who just acted finds the action under the ring.
             var events = EventSystem.Current;
             if (withAction && events.NavigatingByKeyboard) events.Focus(ActionButton);
@@ -47,6 +51,8 @@ namespace PartyRandomizers.Notice
         public void Hide()
         {
             _action = null;
+            StopCoroutine(_timer);
+            _timer = null;
             Bar?.SetActive(false);
         }
 
@@ -58,13 +64,20 @@ namespace PartyRandomizers.Notice
             catch (Exception e) { Debug.LogError($"Notice action failed: {e}"); }
         }
 
-        protected override void Update()
+        System.Collections.IEnumerator HideWhenDue()
         {
-            if (!IsShown) return;
-            // The note waits while the keyboard focus sits on its action.
-            if (EventSystem.Current.FocusRingVisible && ReferenceEquals(EventSystem.Current.FocusedControl, ActionButton))
-                _hideAt = Math.Max(_hideAt, Time.UnscaledTime + 1.0);
-            if (Time.UnscaledTime >= _hideAt) Hide();
+            while (true)
+            {
+                // The note waits while the keyboard focus sits on its action.
+                var events = EventSystem.Current;
+                if (events.FocusRingVisible && ReferenceEquals(events.FocusedControl, ActionButton))
+                    _hideAt = Math.Max(_hideAt, Time.UnscaledTime + 1.0);
+                var left = _hideAt - Time.UnscaledTime;
+                if (left <= 0) break;
+                yield return new WaitForSecondsRealtime((float)Math.Max(0.05, left));
+            }
+            _timer = null;
+            Hide();
         }
     }
 }

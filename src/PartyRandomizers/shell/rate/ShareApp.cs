@@ -44,7 +44,22 @@ namespace UIControl.Main
             Prefs.Save();
         }
 
-        public void OpenShare() => _rateAppWindow?.SetActive(true);
+        /// <summary>The window's store and mail buttons; each shows only when its link leads somewhere.</summary>
+        internal GameObject? _storeButton, _mailButton;
+
+        public void OpenShare()
+        {
+            var store = AppServices.Current.Settings.HasStorePage;
+            var mail = PartyRandomizers.Platform.AppSettings.IsRealAddress(MailLink());
+            _storeButton?.SetActive(store);
+            _mailButton?.SetActive(mail);
+            if (!store && !mail)
+            {
+                Debug.Log("Rate window not shown: no store page or mail address is set");
+                return;
+            }
+            _rateAppWindow?.SetActive(true);
+        }
 
         public void CloseShare()
         {

@@ -30,8 +30,37 @@ namespace UIControl.Main
 
         public static void Open(string idOrUrl)
         {
-            try { AppServices.Current.Urls.Open(Resolve(idOrUrl)); }
+            try
+            {
+                var settings = AppServices.Current.Settings;
+                // Without the maker's own pages the documents are the texts the app carries.
+                if (idOrUrl is Privacy or Terms && !settings.HasMakerSite)
+                {
+                    if (DocumentReader.Current is { } reader) reader.Show(idOrUrl);
+                    else Debug.LogWarning($"No reader for the {idOrUrl} text on this screen");
+                    return;
+                }
+                var url = Resolve(idOrUrl);
+                if (url.StartsWith("mailto:", StringComparison.OrdinalIgnoreCase) && !PartyRandomizers.Platform.AppSettings.IsRealAddress(url))
+                {
+                    Debug.LogWarning($"No mail address is set for {idOrUrl}; nothing opened");
+                    return;
+                }
+                AppServices.Current.Urls.Open(url);
+            }
             catch (Exception e) { Debug.LogError($"Opening link {idOrUrl} failed: {e.Message}"); }
+        }
+
+        /// <summary>Whether a link id (or address) leads somewhere; links that do not are not shown.</summary>
+        public static bool Leads(string idOrUrl)
+        {
+            var s = AppServices.Current.Settings;
+            return idOrUrl switch
+            {
+                Privacy or Terms => true,
+                Mail => PartyRandomizers.Platform.AppSettings.IsRealAddress(s.SupportMail),
+                _ => PartyRandomizers.Platform.AppSettings.IsRealAddress(Resolve(idOrUrl)),
+            };
         }
 
         /// <summary>Logs the event of a link (a failure writes "Event error"), then opens it.</summary>

@@ -8,9 +8,21 @@ namespace UIControl.Main
     /// Opens the link of a rich text label under a click. Links are thin lines of text, so the label is probed at
     /// eleven points on a vertical line through the pointer, 25 pixels above it to 25 below, top first.
     /// </summary>
-    public sealed class TextWithUrl : Behaviour, IPointerClickHandler
+    public sealed class TextWithUrl : Behaviour, IPointerClickHandler, ISubmitHandler
     {
         internal RichLabel? text;
+
+        // Tab stops on the text too; Enter opens its first link.
+        protected override void Awake()
+        {
+            if (GetComponent<FocusStop>() == null) GameObject.AddComponent<FocusStop>();
+        }
+
+        public void OnSubmit()
+        {
+            var id = text?.FirstLinkId;
+            if (id != null) AppLinks.Open(id);
+        }
 
         public void OnPointerClick(PointerEventData e)
         {
