@@ -303,11 +303,13 @@ public static partial class MainSceneBuilder
     }
 
     // ---- Settings: two centred columns, the switches and the language on the left, links and social on the right --
-    static void ArrangeSettings(MainSceneContext ctx, RectTransform root)
+    static void ArrangeSettings(MainSceneContext ctx, RectTransform screen)
     {
+        // The rows sit in the screen's scrolling content; the columns are sized by the screen itself.
+        var root = Part(screen, "SettingsView/SettingsContent") ?? screen;
         // As wide as half the window allows, and low enough that both columns (the language list open) fit.
         var columnDepth = 0f;
-        float Scale() => MathF.Min(MathF.Min(1f, (root.Size.X / 2 - 1.5f * Margin) / ShellStyle.CardWidth), (root.Size.Y - 12) / Math.Max(1f, columnDepth));
+        float Scale() => MathF.Min(MathF.Min(1f, (screen.Size.X / 2 - 1.5f * Margin) / ShellStyle.CardWidth), (screen.Size.Y - 12) / Math.Max(1f, columnDepth));
         void Column(string name, int side, float rise)
         {
             Part(root, name)?.Arrange((rt, _) =>
