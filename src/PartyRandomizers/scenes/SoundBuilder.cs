@@ -39,7 +39,6 @@ public static partial class MainSceneBuilder
         var shortcut = ctx.Managers!.AddComponent<MuteShortcut>();
         shortcut.Note = note.GameObject;
         shortcut.NoteText = text;
-        PartyRandomizers.Keyboard.ShortcutCatalogue.HasMuteKey = true;
         SoundPrefs.Apply();
     }
 

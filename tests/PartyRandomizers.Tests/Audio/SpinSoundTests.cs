@@ -91,7 +91,6 @@ public class SpinSoundTests : IDisposable
         _s.T.SaveScreenshot("sound-off-note");
         _s.T.StepSeconds(2f);
         Assert.False(note.ActiveSelf);
-        Assert.Contains(PartyRandomizers.Keyboard.ShortcutCatalogue.For(UIControl.Main.ScreenType.Games), l => l.KeysKey == "KeysMute");
 
         _s.Show(RollTestScene.Roulette("Lunch", 8));
         _s.T.Input.Press(KeyCode.M);
