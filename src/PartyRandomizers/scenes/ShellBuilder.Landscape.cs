@@ -28,7 +28,8 @@ public static partial class MainSceneBuilder
         ArrangeBars(ctx);
         foreach (var (type, _, bottom, _) in Screens)
             if (ctx.ScreenRoots.TryGetValue(type, out var root)) ArrangeScreenRoot(root, bottom == BottomContainerState.On);
-        foreach (var name in new[] { "PrivacyNotice/Card", "RateWindow/Card", "ShortcutHelp/Card", "ImportWindow/Card" })
+        // (The help, import and export pop-ups fit themselves: CardFit.)
+        foreach (var name in new[] { "PrivacyNotice/Card", "RateWindow/Card" })
             if (ctx.CanvasRoot.Find(name) is RectTransform card) FitPopup(card);
         // The note bar floats just above the bottom bar, whose height differs.
         Part(ctx.CanvasRoot, "NoticeBar")?.Arrange((rt, _) =>
