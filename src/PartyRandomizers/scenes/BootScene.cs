@@ -18,12 +18,12 @@ namespace PartyRandomizers.Scenes
     {
         public const string LoaderObjectName = "DataGet";
 
-        static readonly Color Background = AppTheme.Background;
-        static readonly Color BackgroundTop = AppTheme.BackgroundTop;
-        static readonly Color Title = AppTheme.TextPrimary;
-        static readonly Color Soft = AppTheme.TextSecondary;
-        static readonly Color[] DotColors = { AppTheme.Accent, AppTheme.Primary, AppTheme.Success };
-        static readonly Color ButtonColor = AppTheme.Primary;
+        static readonly Color Background = Theme.Background;
+        static readonly Color BackgroundTop = Theme.BackgroundTop;
+        static readonly Color Title = Theme.TextPrimary;
+        static readonly Color Soft = Theme.TextSecondary;
+        static readonly Color[] DotColors = Theme.LoadingDots;
+        static readonly Color ButtonColor = Theme.Primary;
 
         public static void Build(Scene scene) => Build(scene, isTesting: false);
 

@@ -23,16 +23,16 @@ namespace PartyRandomizers.Scenes
     {
         static class GamesLook
         {
-            public static readonly Color Card = AppTheme.Surface;
-            public static readonly Color CardTop = AppTheme.SurfaceRaised;
-            public static readonly Color IconBack = AppTheme.SurfaceSunken;
-            public static readonly Color Title = AppTheme.TextPrimary;
-            public static readonly Color Soon = AppTheme.Accent;
-            public static readonly Color SoonText = AppTheme.TextOnAccent;
-            public static readonly Color FingerCard = AppTheme.Primary;
-            public static readonly Color FingerCardTop = AppTheme.Orange;
-            public const float Radius = 28f;
-            public static readonly Vector2 TileSize = new(320, 330);
+            public static readonly Color Card = Theme.Surface;
+            public static readonly Color CardTop = Theme.SurfaceRaised;
+            public static readonly Color IconBack = Theme.SurfaceSunken;
+            public static readonly Color Title = Theme.TextPrimary;
+            public static readonly Color Soon = Theme.Accent;
+            public static readonly Color SoonText = Theme.TextOnAccent;
+            public static readonly Color FingerCard = Theme.Primary;
+            public static readonly Color FingerCardTop = Theme.Orange;
+            public const float Radius = Theme.RadiusCard;
+            public static readonly Vector2 TileSize = Theme.GameTileSize;
         }
 
         public static void Build(MainSceneContext ctx)

@@ -5,26 +5,23 @@ using Localization;
 
 namespace PartyRandomizers.Scenes
 {
-    /// <summary>Colours and small element makers of the randomiser screens, in one place so a shared theme can replace them.</summary>
+    /// <summary>The randomiser screens' names for the <see cref="Theme"/> tokens, and their small element makers.</summary>
     internal static class RandomiserLook
     {
-        public static readonly Color Text = ShellStyle.Text;
-        public static readonly Color TextSoft = ShellStyle.TextMuted;
-        public static readonly Color Card = ShellStyle.Card.WithAlpha(0.92f);
-        public static readonly Color CardEdge = ShellStyle.Divider;
-        public static readonly Color Accent = ShellStyle.Accent;
-        public static readonly Color AccentTop = ShellStyle.Orange;
-        public static readonly Color Gold = ShellStyle.Yellow;
-        public static readonly Color Silver = Hex("#CDD3E2FF");
+        public static readonly Color Text = Theme.TextPrimary;
+        public static readonly Color TextSoft = Theme.TextSecondary;
+        public static readonly Color Card = Theme.Surface;
+        public static readonly Color CardEdge = Theme.Outline;
+        public static readonly Color Accent = Theme.Primary;
+        public static readonly Color AccentTop = Theme.Orange;
+        public static readonly Color Gold = Theme.Accent;
+        public static readonly Color Silver = Theme.Silver;
 
         /// <summary>Colours of fingers while they wait, one per arriving finger in turn.</summary>
-        public static readonly Color[] FingerPalette =
-        {
-            Hex("#FF4D8DFF"), Hex("#32D5FFFF"), Hex("#9BFF4DFF"), Hex("#FFA63DFF"), Hex("#A97BFFFF"), Hex("#FFE14DFF"), Hex("#3DFFC5FF"),
-        };
+        public static readonly Color[] FingerPalette = Theme.Fingers;
 
         /// <summary>The chooser's colours: every circle during the run, the circles not chosen, the winner.</summary>
-        public static readonly Color[] ChooserColors = { Hex("#BFF6FFFF"), Hex("#5A5F7AFF"), Hex("#FFD34DFF") };
+        public static readonly Color[] ChooserColors = { Theme.ChooserRunning, Theme.ChooserNotChosen, Theme.ChooserWinner };
 
         public static Color Hex(string s) => Color.TryParseHtmlString(s, out var c) ? c : Color.White;
 

@@ -120,9 +120,9 @@ public static class Ui
         bg.RectTransform.SizeDelta = new Vector2(360, AppTheme.ButtonHeight);
         var button = bg.GameObject.AddComponent<Button>();
         button.TargetGraphic = bg;
-        button.HighlightedColor = new Color(1.08f, 1.08f, 1.08f, 1f);
-        button.PressedColor = new Color(0.82f, 0.82f, 0.86f, 1f);
-        button.DisabledColor = new Color(0.55f, 0.55f, 0.6f, 0.55f);
+        button.HighlightedColor = Theme.TintHighlighted;
+        button.PressedColor = Theme.TintPressed;
+        button.DisabledColor = Theme.TintDisabled;
         var label = Text(bg.Transform, text, AppTheme.FontButton, textColor, bold: true, name: "Label").Fill(28, 6, 28, 6);
         label.Overflow = TextOverflow.ShrinkToFit;
         label.MinFontSize = 16;
@@ -159,7 +159,7 @@ public static class Ui
         bg.RectTransform.SizeDelta = new Vector2(560, AppTheme.InputHeight);
         var field = bg.GameObject.AddComponent<InputField>();
         field.TargetGraphic = bg;
-        field.HighlightedColor = new Color(1.1f, 1.1f, 1.15f, 1f);
+        field.HighlightedColor = Theme.TintFieldHighlighted;
         field.PressedColor = Color.White;
         field.ContentType = type;
         field.CharacterLimit = characterLimit;
@@ -199,7 +199,7 @@ public static class Ui
         visual.Track = track;
         visual.Knob = knob.RectTransform;
         visual.OnColor = AppTheme.Success;
-        visual.OffColor = new Color(0.33f, 0.27f, 0.52f);
+        visual.OffColor = Theme.SwitchOff;
         if (onChanged != null) toggle.OnValueChanged.AddListener(onChanged);
         return toggle;
     }
