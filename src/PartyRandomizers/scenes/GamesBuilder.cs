@@ -53,7 +53,7 @@ namespace PartyRandomizers.Scenes
             fingerHint.RectTransform.Stretch(36, 20, 36, 100);
             fingerHint.Alignment = TextAnchor.MiddleLeft;
             fingerHint.Overflow = TextOverflow.ShrinkToFit;
-            fingerHint.Color = new Color(1, 1, 1, 0.85f);
+            fingerHint.Color = Theme.SoftWhite;
 
             var scrollGo = UiObject("GamesScroll", root, Vector2.Zero, Vector2.One, new Vector2(0.5f, 0.5f));
             scrollGo.RectTransform!.Stretch(0, 0, 0, 210);

@@ -36,7 +36,4 @@ internal static class RouletteTheme
 
     /// <summary>A new editor row's swatch.</summary>
     public static readonly Color DefaultRowColor = Theme.Blue;
-
-    /// <summary>Parses an HTML colour; white when unreadable.</summary>
-    public static Color Hex(string html) => Color.TryParseHtmlString(html, out var c) ? c : Color.White;
 }

@@ -46,11 +46,11 @@ public static class Theme
     public static readonly Color TextSecondary = Hex("#CFC4F2");
     public static readonly Color TextMuted = Hex("#8E82BA");
     public static readonly Color TextOnAccent = Hex("#1A0F33");
-    /// <summary>Secondary text on an accent-coloured card.</summary>
-    public static readonly Color TextOnAccentSoft = new(1, 1, 1, 0.85f);
+    /// <summary>White at 85%: secondary text and marks over an accent colour.</summary>
+    public static readonly Color SoftWhite = new(1, 1, 1, 0.85f);
     /// <summary>An example shown where a big value will be typed.</summary>
     public static readonly Color TextGhost = new(1, 1, 1, 0.3f);
-    public static readonly Color TextError = new(1f, 0.58f, 0.58f, 1f);
+    public static readonly Color TextError = new(1f, 0.55f, 0.55f, 1f);
     public static readonly Color Link = Hex("#7FE7FF");
 
     // Lines and see-through fills.
@@ -58,6 +58,8 @@ public static class Theme
     /// <summary>A faint white fill for quiet buttons over a picture or a bar.</summary>
     public static readonly Color Ghost = new(1f, 1f, 1f, 0.14f);
     public static readonly Color GhostTop = new(1f, 1f, 1f, 0.22f);
+    /// <summary>The rim of a big entry field while it is not being edited.</summary>
+    public static readonly Color FieldEdgeIdle = new(1f, 1f, 1f, 0.35f);
 
     // Button state tints (multiplied with the button's colour).
     public static readonly Color TintHighlighted = new(1.08f, 1.08f, 1.08f, 1f);
