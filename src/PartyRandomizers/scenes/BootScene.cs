@@ -101,22 +101,8 @@ namespace PartyRandomizers.Scenes
         }
 
         static RectTransform Text(RectTransform parent, string name, string text, float size, Color color, bool bold)
-        {
-            var go = GameObject.CreateUI(name, parent);
-            var label = go.AddComponent<Label>();
-            label.Text = text;
-            label.FontSize = size;
-            label.Bold = bold;
-            label.Color = color;
-            label.Alignment = TextAnchor.MiddleCenter;
-            return go.RectTransform!;
-        }
+            => Ui.Text(parent, text, size, color, bold, TextAnchor.MiddleCenter, name).RectTransform;
 
-        static void Place(RectTransform rt, Vector2 position, Vector2 size)
-        {
-            rt.AnchorMin = rt.AnchorMax = new Vector2(0.5f, 0.5f);
-            rt.AnchoredPosition = position;
-            rt.SizeDelta = size;
-        }
+        static void Place(RectTransform rt, Vector2 position, Vector2 size) => rt.Place(Ui.Center, Ui.Center, position, size);
     }
 }

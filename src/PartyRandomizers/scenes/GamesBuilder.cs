@@ -139,17 +139,7 @@ namespace PartyRandomizers.Scenes
 
         /// <summary>A rounded gradient card that is also the button over it.</summary>
         static Button CardButton(GameObject go, Color bottom, Color top, float shadow)
-        {
-            var card = go.AddComponent<Image>();
-            card.Shape = ImageShape.RoundedRectangle;
-            card.CornerRadius = GamesLook.Radius;
-            card.Color = bottom;
-            card.GradientTop = top;
-            card.ShadowSize = shadow;
-            var button = go.AddComponent<Button>();
-            button.TargetGraphic = card;
-            return button;
-        }
+            => Ui.ButtonOn(go.RectTransform!, bottom, GamesLook.Radius, top, shadow);
 
         static RectTransform ScreenRoot(MainSceneContext ctx, ScreenType type)
         {
@@ -175,8 +165,7 @@ namespace PartyRandomizers.Scenes
         static Label LocalizedLabel(Transform parent, string name, string key, float size, bool bold)
         {
             var label = PlainLabel(parent, name, "", size, bold);
-            var loc = label.GameObject.AddComponent<Localization.TextJsonLocalization>();
-            loc._key = key;
+            Ui.Localize(label, key);
             return label;
         }
     }
