@@ -6,7 +6,10 @@ using PartyRandomizers.Scenes;
 
 namespace PartyRandomizers.Tests.Scenes;
 
-/// <summary>The look has one source: the screens' palettes only rename Theme's tokens, and no screen writes a colour of its own.</summary>
+/// <summary>
+/// The look has one source: the screens' palettes only rename Theme's tokens, no screen writes a colour of its own,
+/// and widgets are made by Ui alone.
+/// </summary>
 public class ThemeTests
 {
     const BindingFlags Statics = BindingFlags.Static | BindingFlags.Public | BindingFlags.NonPublic | BindingFlags.DeclaredOnly;
@@ -86,6 +89,18 @@ public class ThemeTests
                 if (ColourLiteral.IsMatch(lines[i])) found.Add($"{Path.GetFileName(file)}:{i + 1}: {lines[i].Trim()}");
         }
         Assert.True(found.Count == 0, "Use a Theme token instead:\n" + string.Join("\n", found));
+    }
+
+    [Theory]
+    [InlineData("ShellUi.cs")]
+    [InlineData("RouletteUi.cs")]
+    [InlineData("RandomiserLook.cs")]
+    public void The_older_widget_makers_only_forward_to_Ui(string file)
+    {
+        var text = File.ReadAllText(Path.Combine(ScenesDirectory(), file));
+        Assert.DoesNotContain("AddComponent", text);
+        Assert.DoesNotContain("CreateUI", text);
+        Assert.Contains("=> Ui.", text);
     }
 
     [Theory]
