@@ -5,10 +5,10 @@ using PartyRandomizers.Exchange;
 
 namespace PartyRandomizers.Scenes;
 
-public static partial class MainSceneBuilder
+internal static class ExportBuilder
 {
     /// <summary>The export pop-up: which folder a roulette's file goes to.</summary>
-    static void BuildExport(MainSceneContext ctx)
+    public static void Build(MainSceneContext ctx)
     {
         const float width = 660, height = 640;
         var dim = ShellUi.Panel("ExportWindow", ctx.CanvasRoot, ShellStyle.Dim, raycast: true);

@@ -6,10 +6,10 @@ using UIControl.Main;
 
 namespace PartyRandomizers.Scenes;
 
-public static partial class MainSceneBuilder
+internal static class ImportBuilder
 {
     /// <summary>The import pop-up and its button beside "Create" on the roulette list.</summary>
-    static void BuildImport(MainSceneContext ctx)
+    public static void Build(MainSceneContext ctx)
     {
         const float width = 660, height = 1000;
         var dim = ShellUi.Panel("ImportWindow", ctx.CanvasRoot, ShellStyle.Dim, raycast: true);

@@ -51,13 +51,13 @@ namespace PartyRandomizers.Scenes
             menu.m_RollGame = roll;
             menu.m_RollText = rollTitle.GameObject;
 
-            var camera = RandomiserScenes.WorldCamera(scene);
+            var camera = RandomiserWorld.WorldCamera(scene);
             var fingerView = TabView("FingerContainer", views);
-            var finger = RandomiserScenes.BuildFingerChooser(fingerView, scene, camera, gate);
+            var finger = FingerChooserScreenBuilder.BuildFingerChooser(fingerView, scene, camera, gate);
             var coinView = TabView("CoinContainer", views);
-            var coin = RandomiserScenes.BuildCoin(coinView, scene, gate);
+            var coin = CoinScreenBuilder.BuildCoin(coinView, scene, gate);
             var generatorView = TabView("RandomizerContainer", views);
-            var generator = RandomiserScenes.BuildGenerator(generatorView);
+            var generator = GeneratorScreenBuilder.BuildGenerator(generatorView);
             finger.Controller.ReportsOpening = false;
             coin.Controller.ReportsOpening = false;
             generator.ReportsOpening = false;
@@ -76,7 +76,7 @@ namespace PartyRandomizers.Scenes
             menu.m_RollMenuContainer = rollMenu;
             menu.m_SettingsContainer = BuildSettings(canvas, menu);
 
-            MainSceneBuilder.LegacyRateWindow(ctx);
+            PopupsBuilder.RateWindow(ctx);
             canvas.Find("RateWindow")?.SetAsLastSibling();
 
             // Only the roulette tab is shown when the scene opens; the others wake when first shown.

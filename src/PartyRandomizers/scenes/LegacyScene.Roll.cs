@@ -39,7 +39,7 @@ namespace PartyRandomizers.Scenes
             RouletteUi.Circle(RouletteUi.Place("Hub", area, new(0.5f, 0.5f), Vector2.Zero, new(92, 92)), RouletteTheme.WheelRing, RouletteTheme.WheelRingTop, shadow: 8);
             RouletteUi.Circle(RouletteUi.Place("HubCap", area, new(0.5f, 0.5f), Vector2.Zero, new(46, 46)), RouletteTheme.WheelBody);
             var pin = RouletteUi.Place("Pin", area, new(0.5f, 0.5f), new(0, radius + 4), new(72, 90), pivot: new Vector2(0.5f, 0.22f)).GameObject.AddComponent<Image>();
-            pin.Sprite = MainSceneBuilder.LegacyPin();
+            pin.Sprite = WheelArt.Pin();
             pin.Color = RouletteTheme.Accent;
             pin.RaycastTarget = false;
 
@@ -58,10 +58,10 @@ namespace PartyRandomizers.Scenes
             caption.Text = "Spin!";
             caption.FontSize = 44;
 
-            var art = MainSceneBuilder.LegacySectorArt(MaxSectors);
+            var art = WheelArt.Sectors(MaxSectors);
             var wheel = view.GameObject.AddComponent<RollGameMenu>();
             wheel.m_RouletteCenter = center;
-            wheel.m_RoulettePrefab = MainSceneBuilder.LegacySectorTemplate();
+            wheel.m_RoulettePrefab = SpinScreenBuilder.SectorTemplate("LegacySector", fants: false);
             // Element k serves k + MinSectors sectors here: a view of the shared set that starts at that count.
             var shown = art.From(RollGameMenu.MinSectors);
             wheel.m_RollPartSprites = shown.Sectors;

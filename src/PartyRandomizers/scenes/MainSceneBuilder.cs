@@ -4,12 +4,41 @@ using Engine.UI;
 namespace PartyRandomizers.Scenes;
 
 /// <summary>
-/// Builds the main scene "UITest". Each subsystem fills its part in its own file; the shell runs first
-/// (it makes the screen roots and the bars), the rest add to the roots in a fixed order.
+/// Builds the main scene "UITest": the screen roots first, then every builder below in this order. The order is
+/// also the drawing order of what they add to the canvas, so what must sit on top comes late.
 /// </summary>
-public static partial class MainSceneBuilder
+public static class MainSceneBuilder
 {
     public const string SceneName = "UITest";
+
+    static readonly Action<MainSceneContext>[] Steps =
+    {
+        ScreenRootsBuilder.Build,
+        TopBarBuilder.Build,
+        BottomBarBuilder.Build,
+        ManagersBuilder.Build,
+        SettingsScreenBuilder.Build,
+        PopupsBuilder.PrivacyNotice,
+        PopupsBuilder.RateWindow,
+        PopupsBuilder.DocumentReader,
+        SoundBuilder.AddMuteShortcut,
+        ManagersBuilder.Localization,
+        GamesScreenBuilder.Build,
+        SpinScreenBuilder.Build,
+        RouletteListScreenBuilder.Build,
+        EditorScreenBuilder.Build,
+        FingerChooserScreenBuilder.Build,
+        CoinScreenBuilder.Build,
+        GeneratorScreenBuilder.Build,
+        CoinGeneratorSwitchBuilder.Build,
+        NotificationsBuilder.Build,
+        ScreenRootsBuilder.Finish,
+        ImportBuilder.Build,
+        ExportBuilder.Build,
+        NoticeBarBuilder.Build,
+        ShortcutHelpBuilder.Build,
+        LandscapeArrangement.Build,
+    };
 
     public static void Build(Scene scene)
     {
@@ -19,24 +48,6 @@ public static partial class MainSceneBuilder
         var managers = new GameObject("Managers");
         scene.AddRoot(managers);
         var ctx = new MainSceneContext { Scene = scene, CanvasRoot = canvasGo.RectTransform!, Managers = managers };
-
-        BuildShell(ctx);
-        BuildLocalization(ctx);
-        BuildGames(ctx);
-        BuildRoulette(ctx);
-        BuildRandomisers(ctx);
-        BuildNotifications(ctx);
-        FinishShell(ctx);
-        BuildKeyboard(ctx);
-        ArrangeForWindowShape(ctx);
+        foreach (var step in Steps) step(ctx);
     }
-
-    static partial void BuildShell(MainSceneContext ctx);
-    static partial void BuildLocalization(MainSceneContext ctx);
-    static partial void BuildGames(MainSceneContext ctx);
-    static partial void BuildRoulette(MainSceneContext ctx);
-    static partial void BuildRandomisers(MainSceneContext ctx);
-    static partial void BuildNotifications(MainSceneContext ctx);
-    /// <summary>Runs last: things that must sit above every screen (bars, pop-ups).</summary>
-    static partial void FinishShell(MainSceneContext ctx);
 }

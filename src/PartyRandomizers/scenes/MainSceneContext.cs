@@ -9,10 +9,12 @@ public sealed class MainSceneContext
     public required Scene Scene { get; init; }
     /// <summary>The canvas root (720 x 1280 units).</summary>
     public required RectTransform CanvasRoot { get; init; }
-    /// <summary>One root per screen, made by the shell builder before the other builders run; each fills its own.</summary>
+    /// <summary>One root per screen, made by <see cref="ScreenRootsBuilder"/> before the other builders run; each fills its own.</summary>
     public Dictionary<ScreenType, RectTransform> ScreenRoots { get; } = new();
     /// <summary>Object holding scene-wide managers (analytics, notifications, push client).</summary>
-    public GameObject? Managers { get; set; }
+    public required GameObject Managers { get; init; }
+    /// <summary>The screen changer, made with the screen roots.</summary>
+    public ScreenChanger? Changer { get; set; }
     /// <summary>Area of the top bar where the coin/generator switch sits.</summary>
     public RectTransform? TopBarSwitchArea { get; set; }
     /// <summary>Area of the top bar shown on the coin screen only (right side).</summary>

@@ -6,14 +6,14 @@ using RollSystem.UI;
 
 namespace PartyRandomizers.Scenes;
 
-public static partial class MainSceneBuilder
+internal static class MineToolsBuilder
 {
     /// <summary>A user roulette's extra buttons (duplicate, export), its keys, and the line that tells same names apart.</summary>
-    static void AddMineTools(UserRoulettePresenter presenter, RectTransform actions, RectTransform content, Label kind, Button edit, Button remove)
+    public static void Add(UserRoulettePresenter presenter, RectTransform actions, RectTransform content, Label kind, Button edit, Button remove)
     {
         // The uncovered strip keeps its width; its buttons go two by two: edit and delete above, duplicate and export below.
         var slide = UserRoulettePresenter.SlideDistance;
-        var size = new Vector2(slide / 2 - 6, (ListItemHeight - 24) / 2 - 3);
+        var size = new Vector2(slide / 2 - 6, (RouletteListScreenBuilder.ListItemHeight - 24) / 2 - 3);
         var up = size.Y / 2 + 3;
         Regrid(edit, new(-slide * 0.75f, up), size, 26);
         Regrid(remove, new(-slide * 0.25f, up), size, 24);

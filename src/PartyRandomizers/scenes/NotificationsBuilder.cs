@@ -8,7 +8,7 @@ using PartyRandomizers.Platform;
 namespace PartyRandomizers.Scenes;
 
 // The reminder, the push client, their desktop drivers and the in-app reminder banner.
-public static partial class MainSceneBuilder
+internal static class NotificationsBuilder
 {
     // Banner look in one place, to move onto the shared theme.
     static readonly Color BannerColor = Color.FromBytes(0x2B, 0x1D, 0x52);
@@ -17,7 +17,7 @@ public static partial class MainSceneBuilder
     static readonly Color BannerTextColor = Color.FromBytes(0xEE, 0xE8, 0xFF);
     static readonly Color BannerHintColor = Color.FromBytes(0xB9, 0xA8, 0xFF);
 
-    static partial void BuildNotifications(MainSceneContext ctx)
+    public static void Build(MainSceneContext ctx)
     {
         var managers = ctx.Managers ?? throw new InvalidOperationException("The main scene has no managers object");
         managers.AddComponent<LocalNotificationSystem>();

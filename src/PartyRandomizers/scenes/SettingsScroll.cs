@@ -4,13 +4,13 @@ using Engine.UI;
 
 namespace PartyRandomizers.Scenes;
 
-public static partial class MainSceneBuilder
+internal static class SettingsScroll
 {
     /// <summary>
     /// The settings screen's rows sit in a clipped, scrolling content anchored at the screen's top, so a short window
     /// (or the language list pushing the cards down) can still reach the last card.
     /// </summary>
-    static RectTransform SettingsScroll(RectTransform screen)
+    public static RectTransform Create(RectTransform screen)
     {
         var view = ShellUi.Rect("SettingsView", screen);
         view.Stretch();

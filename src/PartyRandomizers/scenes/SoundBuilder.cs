@@ -8,10 +8,10 @@ using RollSystem;
 namespace PartyRandomizers.Scenes;
 
 /// <summary>The sound and celebration pieces of the main scene: the wheel's ticks and confetti, the M shortcut and its note.</summary>
-public static partial class MainSceneBuilder
+internal static class SoundBuilder
 {
     /// <summary>Ticks, the result sound and confetti from the pin, over the spin screen.</summary>
-    static void AddSpinCelebration(RollPresenter presenter, RectTransform screen, RectTransform pin)
+    public static void AddSpinCelebration(RollPresenter presenter, RectTransform screen, RectTransform pin)
     {
         presenter.GameObject.AddComponent<WheelTicker>().Presenter = presenter;
         var layer = ShellUi.Rect("Confetti", screen);
@@ -25,7 +25,7 @@ public static partial class MainSceneBuilder
     }
 
     /// <summary>M mutes from anywhere; the note shows under the top bar for a moment.</summary>
-    static void AddMuteShortcut(MainSceneContext ctx)
+    public static void AddMuteShortcut(MainSceneContext ctx)
     {
         var note = ShellUi.Panel("SoundNote", ctx.CanvasRoot, ShellStyle.CardRaised.WithAlpha(0.95f), 36);
         // Raised off whatever it covers for its moment on screen.
@@ -47,7 +47,7 @@ public static partial class MainSceneBuilder
 
     /// <summary>The sound card: on/off with the volume steps, and reduce motion. <paramref name="y"/> is its top in
     /// <paramref name="parent"/> (it moves with the containers the language menu pushes down).</summary>
-    static void AddSoundSettings(RectTransform parent, float y)
+    public static void AddSoundSettings(RectTransform parent, float y)
     {
         var w = ShellStyle.CardWidth;
         var card = ShellUi.Panel("SoundCard", parent, ShellStyle.Card, ShellStyle.Radius);
@@ -57,8 +57,8 @@ public static partial class MainSceneBuilder
 
         var soundRow = ShellUi.Rect("SoundRow", card.Transform);
         soundRow.PlaceTop(0, w, ShellStyle.RowHeight);
-        RowContent(soundRow, "♪", ShellStyle.Cyan, "SettingsSound", "Sound", right: 160 + 210);
-        var sound = RowSwitch(soundRow);
+        SettingsScreenBuilder.RowContent(soundRow, "♪", ShellStyle.Cyan, "SettingsSound", "Sound", right: 160 + 210);
+        var sound = SettingsScreenBuilder.RowSwitch(soundRow);
         sound.GameObject.Name = "SoundSwitch";
 
         // Bars of growing height, like a volume icon; tapping one sets that level.
@@ -79,8 +79,8 @@ public static partial class MainSceneBuilder
         ShellUi.Panel("Divider", card.Transform, ShellStyle.Divider).RectTransform.PlaceTop(-ShellStyle.RowHeight, w - 48, 2);
         var motionRow = ShellUi.Rect("ReduceMotionRow", card.Transform);
         motionRow.PlaceTop(-ShellStyle.RowHeight - 2, w, ShellStyle.RowHeight);
-        RowContent(motionRow, "◐", ShellStyle.Yellow, "SettingsReduceMotion", "Reduce motion");
-        var motion = RowSwitch(motionRow);
+        SettingsScreenBuilder.RowContent(motionRow, "◐", ShellStyle.Yellow, "SettingsReduceMotion", "Reduce motion");
+        var motion = SettingsScreenBuilder.RowSwitch(motionRow);
         motion.GameObject.Name = "ReduceMotionSwitch";
 
         var view = card.GameObject.AddComponent<SoundSettingsView>();

@@ -32,7 +32,7 @@ public class ReminderDeliveryTests : IDisposable
             var managers = new GameObject("Managers");
             scene.AddRoot(managers);
             var delivery = managers.AddComponent<DesktopNotificationDelivery>();
-            _banner = MainSceneBuilder.BuildReminderBanner(canvas.RectTransform!);
+            _banner = NotificationsBuilder.BuildReminderBanner(canvas.RectTransform!);
             delivery.Banner = _banner;
         });
         _test.Step();

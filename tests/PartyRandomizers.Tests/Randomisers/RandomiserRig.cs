@@ -29,26 +29,20 @@ internal sealed class RandomiserRig : IDisposable
             var canvasGo = GameObject.CreateUI("Canvas");
             canvasGo.AddComponent<Canvas>();
             scene.AddRoot(canvasGo);
-            var backdrop = GameObject.CreateUI("Background", canvasGo.Transform);
-            backdrop.RectTransform!.Stretch();
-            backdrop.AddComponent<Image>().Color = new Color(0.1f, 0.06f, 0.2f, 1f);
-            backdrop.GetComponent<Image>()!.RaycastTarget = false;
             var managers = new GameObject("Managers");
-            Changer = managers.AddComponent<ScreenChanger>();
-            managers.AddComponent<EventManager>();
-            managers.AddComponent<VibrationController>();
             scene.AddRoot(managers);
             Ctx = new MainSceneContext { Scene = scene, CanvasRoot = canvasGo.RectTransform!, Managers = managers };
-            foreach (var type in new[] { ScreenType.FingerGame, ScreenType.Coin, ScreenType.Generator })
-            {
-                var root = GameObject.CreateUI(type + "Screen", canvasGo.Transform);
-                // The shell's insets: the top bar over every screen, the bottom bar under the coin tab's.
-                root.RectTransform!.Stretch(0, type == ScreenType.FingerGame ? 0 : 150, 0, 132);
-                root.SetActive(type == shown);
-                Ctx.ScreenRoots[type] = root.RectTransform!;
-                Changer._screenModels.Add(new ScreenModel { ScreenObj = root, ScreenTp = type });
-            }
-            RandomiserScenes.Build(Ctx);
+            ScreenRootsBuilder.Build(Ctx);
+            Changer = Ctx.Changer!;
+            managers.AddComponent<EventManager>();
+            managers.AddComponent<VibrationController>();
+            // No top bar here: the coin/generator switch sits at the top of the canvas.
+            Ctx.TopBarSwitchArea = RandomiserLook.Element("CoinGeneratorSwitchArea", Ctx.CanvasRoot, new Vector2(0.5f, 1f), new Vector2(0, -66), new Vector2(440, 88));
+            FingerChooserScreenBuilder.Build(Ctx);
+            CoinScreenBuilder.Build(Ctx);
+            GeneratorScreenBuilder.Build(Ctx);
+            CoinGeneratorSwitchBuilder.Build(Ctx);
+            ScreenRootsBuilder.Finish(Ctx);
         });
         T.Step();
         Changer.GoToScreen(shown);

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Engine;
+using UIControl.Main;
 using Engine.UI;
 using Engine.World;
 using Randomizers;
@@ -8,14 +9,17 @@ using L = PartyRandomizers.Scenes.RandomiserLook;
 
 namespace PartyRandomizers.Scenes
 {
-    internal static partial class RandomiserScenes
+    internal static class FingerChooserScreenBuilder
     {
+        public static void Build(MainSceneContext ctx)
+            => BuildFingerChooser(ctx.ScreenRoots[ScreenType.FingerGame], ctx.Scene, RandomiserWorld.WorldCamera(ctx.Scene), RandomiserWorld.BackdropGate(ctx));
+
         public sealed record FingerParts(TouchController Controller, FingerChooserScreen Screen, Button Start, GameObject World);
 
         /// <summary>The finger chooser: a free finger area, the hint, the finger count and the start button with its spinner.</summary>
         public static FingerParts BuildFingerChooser(RectTransform root, Scene scene, Camera camera, CanvasBackdropGate? gate)
         {
-            var world = WorldGroup("FingerWorld", scene, root, gate);
+            var world = RandomiserWorld.WorldGroup("FingerWorld", scene, root, gate);
             // Touches on hit-testable elements are ignored, so the screen's own background must not catch them.
             foreach (var g in root.GameObject.GetComponents<Graphic>()) g.RaycastTarget = false;
 

@@ -6,13 +6,13 @@ using UIControl.Main;
 
 namespace PartyRandomizers.Scenes;
 
-public static partial class MainSceneBuilder
+internal static class SettingsScreenBuilder
 {
-    const float SettingsTop = -28f;
+    internal const float SettingsTop = -28f;
 
-    static void BuildSettings(MainSceneContext ctx)
+    public static void Build(MainSceneContext ctx)
     {
-        var root = SettingsScroll(ctx.ScreenRoots[ScreenType.Settings]);
+        var root = SettingsScroll.Create(ctx.ScreenRoots[ScreenType.Settings]);
         var menu = root.GameObject.AddComponent<SettignsMenuScript>();
         var w = ShellStyle.CardWidth;
         var step = ShellStyle.RowHeight + ShellStyle.RowGap;
@@ -25,7 +25,7 @@ public static partial class MainSceneBuilder
         notifications._toggle = RowSwitch(reminders);
         notifications._toggle.OnValueChanged.AddListener(_ => notifications.OnOff());
 
-        SpinLengthRow(root, SettingsTop - 2 * step);
+        SpinLengthRowBuilder.Build(root, SettingsTop - 2 * step);
 
         var languageRow = SettingsRow("LanguageRow", root, SettingsTop - 3 * step, "Я", ShellStyle.Orange, "SettingsLanguage", "Language");
         var languageButton = languageRow.MakeButton();
@@ -68,7 +68,7 @@ public static partial class MainSceneBuilder
         var version = ShellUi.Text("Version", bot, "Party Randomizers 1.0", ShellStyle.SmallSize - 4, ShellStyle.TextMuted);
         version.Color = ShellStyle.TextMuted.WithAlpha(0.6f);
         version.RectTransform.PlaceTop(-176, w, 34);
-        AddSoundSettings(bot, -224);
+        SoundBuilder.AddSoundSettings(bot, -224);
 
         var menuSet = root.GameObject.AddComponent<LocalizationSet>();
         menuSet._languagesList = list.GameObject;
@@ -87,7 +87,7 @@ public static partial class MainSceneBuilder
         return card.RectTransform;
     }
 
-    static Label RowContent(Transform row, string glyph, Color badge, string key, string designed, float right = 160)
+    internal static Label RowContent(Transform row, string glyph, Color badge, string key, string designed, float right = 160)
     {
         ShellUi.Badge("Badge", row, glyph, badge).RectTransform.Place(new Vector2(0, 0.5f), new Vector2(0, 0.5f), new Vector2(26, 0), new Vector2(64, 64));
         var label = ShellUi.Keyed("Label", row, key, designed, ShellStyle.BodySize, ShellStyle.Text, bold: true, align: TextAnchor.MiddleLeft);
@@ -105,7 +105,7 @@ public static partial class MainSceneBuilder
         return button;
     }
 
-    static Toggle RowSwitch(RectTransform row)
+    internal static Toggle RowSwitch(RectTransform row)
     {
         var toggle = ShellUi.Switch("Switch", row, isOn: true);
         toggle.RectTransform.Place(new Vector2(1, 0.5f), new Vector2(1, 0.5f), new Vector2(-26, 0), new Vector2(112, 60));

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Engine;
+using UIControl.Main;
 using Engine.UI;
 using Randomizers;
 using Randomizers.Views;
@@ -8,8 +9,10 @@ using L = PartyRandomizers.Scenes.RandomiserLook;
 
 namespace PartyRandomizers.Scenes
 {
-    internal static partial class RandomiserScenes
+    internal static class GeneratorScreenBuilder
     {
+        public static void Build(MainSceneContext ctx) => BuildGenerator(ctx.ScreenRoots[ScreenType.Generator]);
+
         const float FieldW = 270, FieldH = 120;
 
         /// <summary>The number generator: "from" and "to" fields on a card, the result over spinning rays, the start button.</summary>

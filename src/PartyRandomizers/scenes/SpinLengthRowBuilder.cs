@@ -5,7 +5,7 @@ using RollSystem.UI;
 
 namespace PartyRandomizers.Scenes;
 
-public static partial class MainSceneBuilder
+internal static class SpinLengthRowBuilder
 {
     static readonly (string Key, string Designed)[] SpinLengthCaptions =
     {
@@ -13,13 +13,13 @@ public static partial class MainSceneBuilder
     };
 
     /// <summary>The settings row that chooses how long the wheel spins.</summary>
-    static void SpinLengthRow(Transform parent, float y)
+    public static void Build(Transform parent, float y)
     {
         var card = ShellUi.Panel("SpinLengthRow", parent, ShellStyle.Card, ShellStyle.Radius);
         card.RectTransform.PlaceTop(y, ShellStyle.CardWidth, ShellStyle.RowHeight);
         const float segment = 106, gap = 4, height = 60;
         var width = SpinLengthCaptions.Length * segment + (SpinLengthCaptions.Length - 1) * gap + 8;
-        RowContent(card.Transform, "↻", ShellStyle.Yellow, "SettingsSpinLength", "Spin", right: width + 34);
+        SettingsScreenBuilder.RowContent(card.Transform, "↻", ShellStyle.Yellow, "SettingsSpinLength", "Spin", right: width + 34);
 
         var track = ShellUi.Panel("Choices", card.Transform, ShellStyle.SwitchOff, 32);
         track.RectTransform.Place(new Vector2(1, 0.5f), new Vector2(1, 0.5f), new Vector2(-22, 0), new Vector2(width, height + 8));

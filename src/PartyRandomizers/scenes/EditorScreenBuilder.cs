@@ -2,22 +2,24 @@ using System.Numerics;
 using Engine;
 using Engine.UI;
 using RollSystem.UI;
+using UIControl.Main;
 
 namespace PartyRandomizers.Scenes;
 
-public static partial class MainSceneBuilder
+internal static class EditorScreenBuilder
 {
     const float EditorRowHeight = 92f;
 
-    static CreateRouletteMenu BuildRouletteEditor(MainSceneContext ctx, RectTransform root)
+    public static void Build(MainSceneContext ctx)
     {
+        var root = ctx.ScreenRoots[ScreenType.CreateRoulette];
         RouletteTexts.Bind(RouletteUi.Text(RouletteUi.TopBand("NameCaption", root, 16, 40, 40), "", RouletteTheme.SmallSize, bold: true, align: TextAnchor.MiddleLeft, color: RouletteTheme.TextMuted), "RollEditorName");
         var nameRect = RouletteUi.TopBand("NameField", root, 60, 88, 32);
         var nameField = RouletteUi.Field(nameRect, "", 40);
         RouletteTexts.Bind((Label)nameField.Placeholder!, "RollEditorNamePlaceholder");
 
         RouletteTexts.Bind(RouletteUi.Text(RouletteUi.TopBand("OptionsCaption", root, 168, 40, 40), "", RouletteTheme.SmallSize, bold: true, align: TextAnchor.MiddleLeft, color: RouletteTheme.TextMuted), "RollEditorOptions");
-        var rows = RouletteScrollList(root, "Rows", top: 212, bottom: 300);
+        var rows = RouletteListScreenBuilder.ScrollList(root, "Rows", top: 212, bottom: 300);
 
         var add = RouletteUi.Button(RouletteUi.Rect("AddButton", rows), "", RouletteTheme.Field, radius: 22);
         add.GameObject.AddComponent<LayoutElement>().PreferredHeight = EditorRowHeight - 8;
@@ -44,7 +46,7 @@ public static partial class MainSceneBuilder
         menu.m_VariantPrefab = EditorRowTemplate();
         menu.m_VariantsContainer = rows;
         menu.m_ColorPicker = picker;
-        menu.m_returnButton = FindReturnButton(ctx);
+        menu.m_returnButton = TopBarBuilder.FindReturnButton(ctx);
         menu.m_ColorScheme1 = schemes[0];
         menu.m_ColorScheme2 = schemes[1];
         menu.m_ColorScheme3 = schemes[2];
@@ -59,7 +61,6 @@ public static partial class MainSceneBuilder
         var scrollToEnd = menuGo.AddComponent<ScrollToEnd>();
         scrollToEnd.Scroll = rows.GetComponentInParent<ScrollRect>();
         menu.OnRowAdded = scrollToEnd.Request;
-        return menu;
     }
 
     static Button SchemeButton(RectTransform root, int index, Color[] colors)
@@ -98,7 +99,7 @@ public static partial class MainSceneBuilder
         colorButton.TargetGraphic = swatch;
         colorButton.NormalColor = Color.White;
 
-        var field = RouletteUi.Field(RouletteUi.Stretch("Text", rt, 98, 12, 96 + EditorWeightWidth + 8, 12), "", 60, RouletteTheme.BodySize);
+        var field = RouletteUi.Field(RouletteUi.Stretch("Text", rt, 98, 12, 96 + EditorWeightButtonBuilder.Width + 8, 12), "", 60, RouletteTheme.BodySize);
         RouletteTexts.BindTemplate((Label)field.Placeholder!, "RollEditorOptionPlaceholder");
         var remove = RouletteUi.Button(RouletteUi.Place("Remove", rt, new(1, 0.5f), new(-46, 0), new(64, 64)), "✕", RouletteTheme.Danger.WithAlpha(0.9f), textSize: 30, radius: 32);
 
@@ -106,7 +107,7 @@ public static partial class MainSceneBuilder
         row.m_ColorImage = swatch;
         row.m_RemoveButton = remove;
         row.m_ColorButton = colorButton;
-        EditorWeightButton(rt, row);
+        EditorWeightButtonBuilder.Build(rt, row);
         return go;
     }
 
@@ -141,13 +142,5 @@ public static partial class MainSceneBuilder
         }
         overlay.GameObject.SetActive(false);
         return overlay.GameObject;
-    }
-
-    /// <summary>The top bar's return button (hidden while the picker is open), if the shell has made one.</summary>
-    static GameObject? FindReturnButton(MainSceneContext ctx)
-    {
-        foreach (var t in ctx.CanvasRoot.GetComponentsInChildren<Transform>(includeInactive: true))
-            if (t.GameObject.Name == "ReturnButton") return t.GameObject;
-        return null;
     }
 }

@@ -6,9 +6,9 @@ using UIControl.Main;
 
 namespace PartyRandomizers.Scenes;
 
-public static partial class MainSceneBuilder
+internal static class TopBarBuilder
 {
-    static TopBarController BuildTopBar(MainSceneContext ctx)
+    public static void Build(MainSceneContext ctx)
     {
         var bar = ShellUi.Panel("TopBar", ctx.CanvasRoot, ShellStyle.Bar, raycast: true); // catches touches, so no finger or wheel drag starts under the bar
         bar.GradientTop = ShellStyle.BackgroundTop;
@@ -46,7 +46,15 @@ public static partial class MainSceneBuilder
         controller._header = header;
         // The start state until the screen changer draws the first screen.
         controller.SetState(TopBarState.Tab, "");
-        return controller;
+        ctx.Changer!._topBarController = controller;
+    }
+
+    /// <summary>The top bar's return button (hidden while a screen's overlay is open).</summary>
+    public static GameObject? FindReturnButton(MainSceneContext ctx)
+    {
+        foreach (var t in ctx.CanvasRoot.GetComponentsInChildren<Transform>(includeInactive: true))
+            if (t.GameObject.Name == "ReturnButton") return t.GameObject;
+        return null;
     }
 
     static Button RoundIconButton(string name, Transform parent, string glyph, Vector2 anchor, Vector2 pos)
@@ -57,42 +65,5 @@ public static partial class MainSceneBuilder
         button.RectTransform.Place(anchor, new Vector2(anchor.X, 0.5f), pos, new Vector2(80, 80));
         ShellUi.Text("Glyph", button.Transform, glyph, 44, ShellStyle.Text, bold: true);
         return button;
-    }
-
-    static RectTransform BuildBottomBar(RectTransform canvas)
-    {
-        var bar = ShellUi.Panel("BottomBar", canvas, ShellStyle.Bar, 40, raycast: true);
-        // The rounded bottom corners sit below the screen edge.
-        bar.RectTransform.Place(new Vector2(0.5f, 0f), new Vector2(0.5f, 0f), new Vector2(0, -40), new Vector2(720, ShellStyle.BottomBarHeight + 40));
-        bar.ShadowSize = 18;
-        var controller = bar.GameObject.AddComponent<BotBarController>();
-
-        var light = ShellUi.Panel("Light", bar.Transform, ShellStyle.Accent, 32);
-        light.GradientTop = ShellStyle.AccentTop;
-        light.RectTransform.PlaceCenter(-ShellStyle.TabOffset, 20, 184, 112);
-        controller._light = light.RectTransform;
-
-        var group = bar.GameObject.AddComponent<ToggleGroup>();
-        AddTab(bar.Transform, group, ScreenType.Games, -ShellStyle.TabOffset, "⚄", "TabGames", "Games", isOn: true);
-        AddTab(bar.Transform, group, ScreenType.Roulette, 0, "◎", "TabRoulette", "Roulettes", isOn: false);
-        AddTab(bar.Transform, group, ScreenType.Coin, ShellStyle.TabOffset, "◐", "TabCoin", "Coin", isOn: false);
-        return bar.RectTransform;
-    }
-
-    static void AddTab(Transform bar, ToggleGroup group, ScreenType screen, float x, string glyph, string key, string designed, bool isOn)
-    {
-        var hit = ShellUi.Panel(screen + "Tab", bar, Color.Clear, 32, raycast: true);
-        hit.RectTransform.PlaceCenter(x, 20, 184, 112);
-        var toggle = hit.GameObject.AddComponent<Toggle>();
-        toggle.TargetGraphic = hit;
-        toggle.Group = group;
-        toggle.SetIsOnWithoutNotify(isOn);
-        hit.GameObject.AddComponent<ScrennChangeButton>()._screenType = screen;
-        toggle.OnValueChanged.AddListener(on => { if (on) TapticEngine.Instance?.VibroHandle(); });
-
-        var icon = ShellUi.Text("Icon", hit.Transform, glyph, 46, ShellStyle.Text, bold: true);
-        icon.RectTransform.PlaceCenter(0, 18, 184, 56);
-        var label = ShellUi.Keyed("Label", hit.Transform, key, designed, ShellStyle.SmallSize - 2, ShellStyle.Text, bold: true);
-        label.RectTransform.PlaceCenter(0, -30, 176, 34);
     }
 }

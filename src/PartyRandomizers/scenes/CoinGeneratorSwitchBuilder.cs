@@ -1,13 +1,25 @@
 using System.Numerics;
 using Engine;
+using UIControl.Main;
 using Engine.UI;
 using Randomizers;
 using L = PartyRandomizers.Scenes.RandomiserLook;
 
 namespace PartyRandomizers.Scenes
 {
-    internal static partial class RandomiserScenes
+    internal static class CoinGeneratorSwitchBuilder
     {
+        /// <summary>The switch in the top bar, between the coin and the generator built before it.</summary>
+        public static void Build(MainSceneContext ctx)
+        {
+            var area = ctx.TopBarSwitchArea ?? throw new InvalidOperationException("The top bar has no switch area");
+            var coin = ctx.ScreenRoots[ScreenType.Coin].GetComponentInChildren<CoinMenu>(includeInactive: true)
+                ?? throw new InvalidOperationException("The coin screen has no coin menu");
+            var generator = ctx.ScreenRoots[ScreenType.Generator].GetComponent<RandomizerMenu>()
+                ?? throw new InvalidOperationException("The generator screen has no menu");
+            BuildSwitch(area, coin, generator);
+        }
+
         /// <summary>The coin/generator switch (a two-sided pill) and the reset button of the side shown.</summary>
         public static CoinOrGeneratorChanger BuildSwitch(RectTransform area, CoinMenu coinMenu, RandomizerMenu generator)
         {

@@ -5,18 +5,9 @@ using PartyRandomizers.Keyboard;
 
 namespace PartyRandomizers.Scenes;
 
-public static partial class MainSceneBuilder
+internal static class ShortcutHelpBuilder
 {
-    /// <summary>The import window, the note bar and the keyboard help, over everything (built last so they stay on top).</summary>
-    static void BuildKeyboard(MainSceneContext ctx)
-    {
-        BuildImport(ctx);
-        BuildExport(ctx);
-        BuildNoticeBar(ctx);
-        BuildShortcutHelp(ctx);
-    }
-
-    static void BuildShortcutHelp(MainSceneContext ctx)
+    public static void Build(MainSceneContext ctx)
     {
         const float width = 660, height = 900, rowHeight = 64;
         var dim = ShellUi.Panel("ShortcutHelp", ctx.CanvasRoot, ShellStyle.Dim, raycast: true);

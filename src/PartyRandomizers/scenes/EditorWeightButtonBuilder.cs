@@ -4,14 +4,14 @@ using RollSystem.UI;
 
 namespace PartyRandomizers.Scenes;
 
-public static partial class MainSceneBuilder
+internal static class EditorWeightButtonBuilder
 {
-    const float EditorWeightWidth = 80f;
+    public const float Width = 80f;
 
     /// <summary>The row's weight: a small "×1" button before the delete button; each press adds one, up to 10.</summary>
-    static void EditorWeightButton(RectTransform row, VariantItemScript script)
+    public static void Build(RectTransform row, VariantItemScript script)
     {
-        var button = RouletteUi.Button(RouletteUi.Place("Weight", row, new(1, 0.5f), new(-96 - EditorWeightWidth / 2, 0), new(EditorWeightWidth, 64)), "", RouletteTheme.Field, radius: 20);
+        var button = RouletteUi.Button(RouletteUi.Place("Weight", row, new(1, 0.5f), new(-96 - Width / 2, 0), new(Width, 64)), "", RouletteTheme.Field, radius: 20);
         var image = (Image)button.TargetGraphic!;
         image.OutlineColor = RouletteTheme.CardOutline;
         image.OutlineWidth = 2;

@@ -5,10 +5,10 @@ using PartyRandomizers.Notice;
 
 namespace PartyRandomizers.Scenes;
 
-public static partial class MainSceneBuilder
+internal static class NoticeBarBuilder
 {
     /// <summary>The note bar just above the bottom bar (an "Undo", where a file went, what was left out).</summary>
-    static void BuildNoticeBar(MainSceneContext ctx)
+    public static void Build(MainSceneContext ctx)
     {
         var bar = ShellUi.Panel("NoticeBar", ctx.CanvasRoot, ShellStyle.CardRaised, 28, raycast: true);
         bar.OutlineColor = ShellStyle.Divider;

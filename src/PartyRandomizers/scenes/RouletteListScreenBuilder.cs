@@ -5,20 +5,22 @@ using Engine.UI;
 using Helpers;
 using RollSystem.RouletteList;
 using RollSystem.UI;
+using UIControl.Main;
 
 namespace PartyRandomizers.Scenes;
 
-public static partial class MainSceneBuilder
+internal static class RouletteListScreenBuilder
 {
-    const float ListItemHeight = 124f;
+    internal const float ListItemHeight = 124f;
 
-    static void BuildRouletteList(MainSceneContext ctx, RectTransform root)
+    public static void Build(MainSceneContext ctx)
     {
+        var root = ctx.ScreenRoots[ScreenType.Roulette];
         var create = RouletteUi.Button(RouletteUi.TopBand("CreateButton", root, 24, 112, 32), "", RouletteTheme.Accent, RouletteTheme.AccentTop);
         RouletteUi.Text(RouletteUi.Place("Plus", create.RectTransform, new(0, 0.5f), new(56, 2), new(64, 64)), "+", 60, bold: true);
         RouletteTexts.Bind(RouletteUi.Text(RouletteUi.Stretch("Caption", create.RectTransform, 100, 6, 24, 6), "", RouletteTheme.BodySize, bold: true, align: TextAnchor.MiddleLeft), "RollCreate");
 
-        var content = RouletteScrollList(root, "RouletteList", top: 156, bottom: 0);
+        var content = ScrollList(root, "RouletteList", top: 156, bottom: 0);
 
         // The list owners stay active while the screen is hidden, so the store loads at start and the editor finds it.
         var catalogue = new GameObject("CatalogueList");
@@ -38,7 +40,7 @@ public static partial class MainSceneBuilder
     }
 
     /// <summary>A clipped, scrolling vertical list filling the screen below <paramref name="top"/>; returns its content.</summary>
-    static RectTransform RouletteScrollList(RectTransform root, string name, float top, float bottom)
+    internal static RectTransform ScrollList(RectTransform root, string name, float top, float bottom)
     {
         var view = RouletteUi.Stretch(name, root, 0, bottom, 0, top);
         view.GameObject.AddComponent<RectMask>();
@@ -126,7 +128,7 @@ public static partial class MainSceneBuilder
         button.OnClick.AddListener(presenter.OnClick);
         edit.OnClick.AddListener(presenter.Edit);
         remove.OnClick.AddListener(presenter.Remove);
-        AddMineTools(presenter, actions, content, kind, edit, remove);
+        MineToolsBuilder.Add(presenter, actions, content, kind, edit, remove);
         return go;
     }
 }

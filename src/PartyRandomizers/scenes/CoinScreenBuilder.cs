@@ -1,5 +1,6 @@
 using System.Numerics;
 using Engine;
+using UIControl.Main;
 using Engine.Tweening;
 using Engine.UI;
 using Engine.World;
@@ -9,8 +10,11 @@ using L = PartyRandomizers.Scenes.RandomiserLook;
 
 namespace PartyRandomizers.Scenes
 {
-    internal static partial class RandomiserScenes
+    internal static class CoinScreenBuilder
     {
+        public static void Build(MainSceneContext ctx)
+            => BuildCoin(ctx.ScreenRoots[ScreenType.Coin], ctx.Scene, RandomiserWorld.BackdropGate(ctx));
+
         public sealed record CoinParts(CoinController Controller, CoinMenu Menu, GameObject Coin, GameObject World);
 
         /// <summary>World position where the coin rests and lands.</summary>
@@ -19,7 +23,7 @@ namespace PartyRandomizers.Scenes
         /// <summary>The coin flip: the two counters, the coin in the world with its sky, shadow and trail, and the hint.</summary>
         public static CoinParts BuildCoin(RectTransform root, Scene scene, CanvasBackdropGate? gate)
         {
-            var world = WorldGroup("CoinWorld", scene, root, gate);
+            var world = RandomiserWorld.WorldGroup("CoinWorld", scene, root, gate);
 
             var stars = new GameObject("EffectStare");
             stars.Transform.SetParent(world.Transform);

@@ -4,16 +4,20 @@ using Engine.UI;
 using RollSystem;
 using RollSystem.Art;
 using RollSystem.UI;
+using UIControl.Main;
 
 namespace PartyRandomizers.Scenes;
 
-public static partial class MainSceneBuilder
+internal static class SpinScreenBuilder
 {
     /// <summary>Where the wheel sits on the spin screen, as a fraction of the screen's height.</summary>
     const float WheelHeightFraction = 0.56f;
 
-    static RollPresenter BuildSpinScreen(MainSceneContext ctx, RectTransform root, SectorArtwork.Set art, Sprite pin)
+    public static void Build(MainSceneContext ctx)
     {
+        var root = ctx.ScreenRoots[ScreenType.RoulettePlay];
+        var art = WheelArt.Prepare(ctx);
+        var pin = WheelArt.Pin();
         var title = RouletteUi.Text(RouletteUi.TopBand("Title", root, 24, 96, 36), "", RouletteTheme.TitleSize, bold: true);
         title.Wrap = true;
 
@@ -22,7 +26,7 @@ public static partial class MainSceneBuilder
         area.AnchorMin = area.AnchorMax = new Vector2(0.5f, WheelHeightFraction);
         area.SizeDelta = new Vector2(2 * wheelRadius + 80, 2 * wheelRadius + 80);
 
-        var frame = _wheelFrame!;
+        var frame = WheelArt.Frame();
         var frameScale = wheelRadius / SectorArtwork.RadiusPx;
         var frameImage = RouletteUi.Place("Frame", area, new(0.5f, 0.5f), Vector2.Zero, new(frame.Rect.Width * frameScale, frame.Rect.Height * frameScale)).GameObject.AddComponent<PrescaledImage>();
         frameImage.Sprite = frame;
@@ -72,13 +76,12 @@ public static partial class MainSceneBuilder
         presenter.m_SpinButton = spin;
         hintSwitch.Bind(result, hint, presenter);
         spin.OnClick.AddListener(presenter.PinButtonClick);
-        BuildSpinExtras(ctx, root, presenter);
-        AddSpinCelebration(presenter, root, pinRect);
-        return presenter;
+        SpinExtrasBuilder.Build(ctx, root, presenter);
+        SoundBuilder.AddSpinCelebration(presenter, root, pinRect);
     }
 
     /// <summary>A dormant sector template: image, highlight and text laid along the +x direction from the wheel centre.</summary>
-    static GameObject SectorTemplate(string name, bool fants)
+    internal static GameObject SectorTemplate(string name, bool fants)
     {
         var go = GameObject.CreateUI(name);
         var rt = go.RectTransform!;

@@ -6,13 +6,13 @@ using RollSystem.UI;
 
 namespace PartyRandomizers.Scenes;
 
-public static partial class MainSceneBuilder
+internal static class SpinExtrasBuilder
 {
     const float SpinSideButton = 92f;
-    const float GroupWidth = 124f;
+    internal const float GroupWidth = 124f;
 
     /// <summary>The spin screen's history button and panel, and the elimination switch with its count and "start over".</summary>
-    static void BuildSpinExtras(MainSceneContext ctx, RectTransform root, RollPresenter presenter)
+    public static void Build(MainSceneContext ctx, RectTransform root, RollPresenter presenter)
     {
         var holder = RouletteUi.Stretch("WheelExtras", root);
 
@@ -24,7 +24,7 @@ public static partial class MainSceneBuilder
         var panel = holder.GameObject.AddComponent<HistoryPanel>();
         BuildHistoryOverlay(root, panel);
         panel.m_OpenButton = historyButton;
-        panel.m_ReturnButton = FindReturnButton(ctx);
+        panel.m_ReturnButton = TopBarBuilder.FindReturnButton(ctx);
         panel.Attach(presenter, recorder);
 
         var switchIcon = SpinSideIcon(holder, "EliminationSwitch", "✂", "WheelElimination", 1, out var switchRow);

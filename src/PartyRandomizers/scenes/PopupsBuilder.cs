@@ -5,9 +5,9 @@ using UIControl.Main;
 
 namespace PartyRandomizers.Scenes;
 
-public static partial class MainSceneBuilder
+internal static class PopupsBuilder
 {
-    static void BuildPrivacyNotice(MainSceneContext ctx)
+    public static void PrivacyNotice(MainSceneContext ctx)
     {
         var (overlay, card) = Popup("PrivacyNotice", ctx.CanvasRoot, 780);
         var controller = overlay.AddComponent<PrivacyPolicyController>();
@@ -28,7 +28,7 @@ public static partial class MainSceneBuilder
         controller.privacyPolicyButton = PillButton("AcceptButton", card, -636, "PrivacyAccept", "Accept and continue", ShellStyle.Accent);
     }
 
-    static void BuildRateWindow(MainSceneContext ctx)
+    public static void RateWindow(MainSceneContext ctx)
     {
         var (overlay, card) = Popup("RateWindow", ctx.CanvasRoot, 760);
         var share = ctx.Managers!.AddComponent<UIControl.Main.ShareApp>();
@@ -54,7 +54,7 @@ public static partial class MainSceneBuilder
     }
 
     /// <summary>The reader of the packaged privacy policy and terms of use, over everything else.</summary>
-    static void BuildDocumentReader(MainSceneContext ctx)
+    public static void DocumentReader(MainSceneContext ctx)
     {
         var (overlay, card) = Popup("DocumentReader", ctx.CanvasRoot, 1120);
         var reader = ctx.Managers!.AddComponent<DocumentReader>();

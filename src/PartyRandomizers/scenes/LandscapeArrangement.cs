@@ -12,7 +12,7 @@ namespace PartyRandomizers.Scenes;
 /// How each screen sits in a wide window. The builders make the portrait arrangement; this moves the same
 /// elements (found by name) when the canvas is wider than high, and back when it is not, without rebuilding them.
 /// </summary>
-public static partial class MainSceneBuilder
+internal static class LandscapeArrangement
 {
     /// <summary>The bars in a landscape window: a slimmer top bar, and a bottom bar with slightly smaller tabs.</summary>
     internal const float LandscapeTopBar = 104f;
@@ -22,11 +22,11 @@ public static partial class MainSceneBuilder
     const float PortraitMaxWidth = 900f;
     const float Margin = 32f;
 
-    static void ArrangeForWindowShape(MainSceneContext ctx)
+    public static void Build(MainSceneContext ctx)
     {
         if (ctx.CanvasRoot.GameObject.GetComponent<Canvas>() is Canvas canvas) canvas.FollowWindowShape = true;
         ArrangeBars(ctx);
-        foreach (var (type, _, bottom, _) in Screens)
+        foreach (var (type, _, bottom, _) in ScreenRootsBuilder.Screens)
             if (ctx.ScreenRoots.TryGetValue(type, out var root)) ArrangeScreenRoot(root, bottom == BottomContainerState.On);
         // (The help, import and export pop-ups fit themselves: CardFit.)
         foreach (var name in new[] { "PrivacyNotice/Card", "RateWindow/Card" })
@@ -148,7 +148,7 @@ public static partial class MainSceneBuilder
             list.Enabled = !wide;
             grid.Enabled = wide;
             grid.ConstraintColumns = columns;
-            grid.CellSize = new Vector2((inner - (columns - 1) * list.Spacing) / columns, ListItemHeight);
+            grid.CellSize = new Vector2((inner - (columns - 1) * list.Spacing) / columns, RouletteListScreenBuilder.ListItemHeight);
         };
     }
 
@@ -188,7 +188,7 @@ public static partial class MainSceneBuilder
             var (x, w) = Column(root.Size);
             rt.At(new Vector2(0, 0.5f), new Vector2(0.5f, 0.5f), new Vector2(x, Beside(w) ? 0 : 70), new Vector2(w, Beside(w) ? 170 : 150));
         });
-        float SpinWidth(float w, float designed) => Beside(w) ? MathF.Min(designed, w - 2 * (GroupWidth + 16)) : MathF.Min(designed, w);
+        float SpinWidth(float w, float designed) => Beside(w) ? MathF.Min(designed, w - 2 * (SpinExtrasBuilder.GroupWidth + 16)) : MathF.Min(designed, w);
         Part(root, "SpinButton")?.Arrange((rt, _) =>
         {
             var (x, w) = Column(root.Size);
@@ -200,8 +200,8 @@ public static partial class MainSceneBuilder
             {
                 var (x, w) = Column(root.Size);
                 var at = Beside(w)
-                    ? new Vector2(x + side * (SpinWidth(w, spinWidth) / 2 + 16 + GroupWidth / 2), 48)
-                    : new Vector2(x + side * (GroupWidth / 2 + 8), 150);
+                    ? new Vector2(x + side * (SpinWidth(w, spinWidth) / 2 + 16 + SpinExtrasBuilder.GroupWidth / 2), 48)
+                    : new Vector2(x + side * (SpinExtrasBuilder.GroupWidth / 2 + 8), 150);
                 rt.At(Vector2.Zero, new Vector2(0.5f, 0), at, rt.SizeDelta);
             });
         // The elimination round's chips stay in the wheel's upper corners, clear of its round frame.
@@ -268,8 +268,8 @@ public static partial class MainSceneBuilder
             var canvasMiddle = fit.Size / 2;
             var screenMiddleY = LandscapeBottomBar + (fit.Size.Y - LandscapeTopBar - LandscapeBottomBar) / 2;
             var coinAt = new Vector2(fit.Size.X * 0.28f, screenMiddleY - 20);
-            var rest = new Vector2(RandomiserScenes.CoinRest.X, RandomiserScenes.CoinRest.Y);
-            shift.Offset = rest - (coinAt - canvasMiddle) / RandomiserScenes.CanvasUnitsPerWorldUnit;
+            var rest = new Vector2(CoinScreenBuilder.CoinRest.X, CoinScreenBuilder.CoinRest.Y);
+            shift.Offset = rest - (coinAt - canvasMiddle) / RandomiserWorld.CanvasUnitsPerWorldUnit;
         };
     }
 
@@ -329,12 +329,12 @@ public static partial class MainSceneBuilder
         // Left: the switches, then the language row and its list; right: the spin length, the links, the social buttons.
         var step = ShellStyle.RowHeight + ShellStyle.RowGap;
         float Rise(string name, float top) => Part(root, name) is RectTransform rt ? rt.AnchoredPosition.Y - top : 0;
-        var languageRise = Rise("LanguageRow", SettingsTop - 2 * step);
+        var languageRise = Rise("LanguageRow", SettingsScreenBuilder.SettingsTop - 2 * step);
         foreach (var name in new[] { "VibrationRow", "NotificationsRow" }) Column(name, -1, 0);
         foreach (var name in new[] { "LanguageRow", "LanguagesList" }) Column(name, -1, languageRise);
         var spinLength = Part(root, "SpinLengthRow") != null;
-        if (spinLength) Column("SpinLengthRow", 1, Rise("SpinLengthRow", SettingsTop));
-        var linksRise = Rise("LinksCard", spinLength ? SettingsTop - step : SettingsTop);
+        if (spinLength) Column("SpinLengthRow", 1, Rise("SpinLengthRow", SettingsScreenBuilder.SettingsTop));
+        var linksRise = Rise("LinksCard", spinLength ? SettingsScreenBuilder.SettingsTop - step : SettingsScreenBuilder.SettingsTop);
         foreach (var name in new[] { "LinksCard", "SocialContainer" }) Column(name, 1, linksRise);
         float Depth(string name, float rise) => Part(root, name) is RectTransform rt ? -(rt.AnchoredPosition.Y - rise) + rt.SizeDelta.Y : 0;
         columnDepth = Math.Max(Depth("LanguagesList", languageRise), Depth("SocialContainer", linksRise));

@@ -1,17 +1,18 @@
-using System.Numerics;
 using Engine;
 using Engine.UI;
 using Helpers;
-using Localization;
 using UIControl.Main;
 
 namespace PartyRandomizers.Scenes;
 
-/// <summary>The shell of the main scene: the screen roots, the two bars, the settings screen and the pop-ups.</summary>
-public static partial class MainSceneBuilder
+/// <summary>
+/// The first step of the main scene: the backdrop, the screen changer and one root per screen, so every screen
+/// builder finds its root made. The last step hides the placeholder of every screen that was filled.
+/// </summary>
+internal static class ScreenRootsBuilder
 {
     /// <summary>Per screen: its top-bar state, whether the bottom bar shows, and its header key.</summary>
-    static readonly (ScreenType Type, TopBarState Bar, BottomContainerState Bottom, string Key)[] Screens =
+    internal static readonly (ScreenType Type, TopBarState Bar, BottomContainerState Bottom, string Key)[] Screens =
     {
         (ScreenType.Games, TopBarState.Tab, BottomContainerState.On, "HeaderGames"),
         (ScreenType.Roulette, TopBarState.Tab, BottomContainerState.On, "HeaderRoulette"),
@@ -25,15 +26,14 @@ public static partial class MainSceneBuilder
 
     const string PlaceholderName = "Placeholder";
 
-    static partial void BuildShell(MainSceneContext ctx)
+    public static void Build(MainSceneContext ctx)
     {
         var canvas = ctx.CanvasRoot;
         var background = ShellUi.Panel("Background", canvas, ShellStyle.Background);
         background.GradientTop = ShellStyle.BackgroundTop;
         background.RectTransform.Stretch();
 
-        var managers = ctx.Managers ??= new GameObject("Managers");
-        var changer = managers.AddComponent<ScreenChanger>();
+        var changer = ctx.Changer = ctx.Managers.AddComponent<ScreenChanger>();
         foreach (var (type, bar, bottom, key) in Screens)
         {
             var root = ShellUi.Rect(type + "Screen", canvas);
@@ -46,27 +46,10 @@ public static partial class MainSceneBuilder
                 ScreenObj = root.GameObject, ScreenTp = type, TopBarSt = bar, BottomContainerState = bottom, LocalizationKey = key,
             });
         }
-
-        changer._topBarController = BuildTopBar(ctx);
-        changer._bottomContainer = BuildBottomBar(canvas).GameObject;
-
-        managers.AddComponent<EventManager>();
-        managers.AddComponent<VibrationController>();
-        managers.AddComponent<TapticEngine>();
-        managers.AddComponent<MyTrackerController>();
-        managers.AddComponent<FaceBookSetUper>();
-
-        BuildSettings(ctx);
-        BuildPrivacyNotice(ctx);
-        BuildRateWindow(ctx);
-        BuildDocumentReader(ctx);
-        AddMuteShortcut(ctx);
     }
 
-    static partial void BuildLocalization(MainSceneContext ctx)
-        => (ctx.Managers ??= new GameObject("Managers")).AddComponent<LanguageSetUper>();
-
-    static partial void FinishShell(MainSceneContext ctx)
+    /// <summary>Runs last but one: things that must sit above every screen (bars, pop-ups).</summary>
+    public static void Finish(MainSceneContext ctx)
     {
         // A screen that another builder filled loses its placeholder.
         foreach (var root in ctx.ScreenRoots.Values)

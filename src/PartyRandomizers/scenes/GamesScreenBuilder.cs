@@ -13,11 +13,6 @@ namespace PartyRandomizers.Scenes
         static partial void AddGamesConsumer(GameObject bootObject) => bootObject.AddComponent<GamesBase>();
     }
 
-    public static partial class MainSceneBuilder
-    {
-        static partial void BuildGames(MainSceneContext ctx) => GamesScreenBuilder.Build(ctx);
-    }
-
     /// <summary>The games screen: the finger-chooser card on top and a two-column grid of game tiles below.</summary>
     internal static class GamesScreenBuilder
     {
@@ -37,7 +32,7 @@ namespace PartyRandomizers.Scenes
 
         public static void Build(MainSceneContext ctx)
         {
-            var root = ScreenRoot(ctx, ScreenType.Games);
+            var root = ctx.ScreenRoots[ScreenType.Games];
 
             var finger = UiObject("FingerChooserCard", root, new Vector2(0, 1), new Vector2(1, 1), new Vector2(0.5f, 1));
             finger.RectTransform!.SizeDelta = new Vector2(-40, 170);
@@ -140,15 +135,6 @@ namespace PartyRandomizers.Scenes
         /// <summary>A rounded gradient card that is also the button over it.</summary>
         static Button CardButton(GameObject go, Color bottom, Color top, float shadow)
             => Ui.ButtonOn(go.RectTransform!, bottom, GamesLook.Radius, top, shadow);
-
-        static RectTransform ScreenRoot(MainSceneContext ctx, ScreenType type)
-        {
-            if (ctx.ScreenRoots.TryGetValue(type, out var root)) return root;
-            var go = UiObject(type + "Screen", ctx.CanvasRoot, Vector2.Zero, Vector2.One, new Vector2(0.5f, 0.5f));
-            go.RectTransform!.Stretch(0, 150, 0, 140);
-            ctx.ScreenRoots[type] = go.RectTransform;
-            return go.RectTransform;
-        }
 
         static GameObject UiObject(string name, Transform parent, Vector2 anchorMin, Vector2 anchorMax, Vector2 pivot)
         {
