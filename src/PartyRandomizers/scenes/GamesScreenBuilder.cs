@@ -8,11 +8,6 @@ using UIControl.Main;
 
 namespace PartyRandomizers.Scenes
 {
-    public static partial class BootSceneBuilder
-    {
-        static partial void AddGamesConsumer(GameObject bootObject) => bootObject.AddComponent<GamesBase>();
-    }
-
     /// <summary>The games screen: the finger-chooser card on top and a two-column grid of game tiles below.</summary>
     internal static class GamesScreenBuilder
     {
