@@ -65,9 +65,15 @@ namespace RollSystem.Art
             }
         }
 
-        /// <summary>Draws the images for 2 to <paramref name="maxCount"/> sectors now, side by side (for a worker thread at start-up).</summary>
+        /// <summary>
+        /// Draws the images for 2 to <paramref name="maxCount"/> sectors now (for one worker thread after the first
+        /// frame). One after another: side by side, every pool thread held its own drawing buffers and its own
+        /// allocator arena at once, which cost tens of megabytes of resident memory that was never given back.
+        /// </summary>
         public static void DrawAhead(int maxCount)
-            => Parallel.For(2, Math.Max(2, maxCount) + 1, n => { For(n, false); For(n, true); });
+        {
+            for (var n = 2; n <= Math.Max(2, maxCount); n++) { For(n, false); For(n, true); }
+        }
 
         sealed class Drawn(bool highlight, int first, int count) : IReadOnlyList<Sprite>
         {
@@ -110,7 +116,8 @@ namespace RollSystem.Art
             var wide = halfAngle > 90f;
             int w = wide ? WideTextureWidth : TextureWidth, h = TextureHeightFor(halfAngle);
             var apexX = wide ? w / 2f : MarginPx;
-            var info = new SKImageInfo(w, h, SKColorType.Rgba8888, SKAlphaType.Premul);
+            // Drawn in the frame's pixel format: no converted copy is made when the texture is made.
+            var info = new SKImageInfo(w, h, SKImageInfo.PlatformColorType, SKAlphaType.Premul);
             using var surface = SKSurface.Create(info);
             var canvas = surface.Canvas;
             canvas.Clear(SKColors.Transparent);
