@@ -13,7 +13,7 @@ namespace Engine.Bench;
 /// One full button spin (6 s at 60 frames a second) of a 10-sector wheel on the real spin screen, then the two
 /// seconds of its result: each frame is the runtime's update plus drawing the whole screen. With effects, the
 /// ticks and the win sound are mixed into a device that takes every sample and confetti flies at the result;
-/// without, the sound is off and motion reduced. Per-frame median and worst are printed at the end.
+/// without, the sound is off and the ticker, the celebration and the confetti are switched off. Per-frame median and worst are printed at the end.
 /// </summary>
 [SimpleJob(launchCount: 1, warmupCount: 2, iterationCount: MeasuredIterations, invocationCount: 1)]
 [MemoryDiagnoser]
@@ -46,7 +46,6 @@ public class SpinBenchmark
     {
         _runtime = BenchApp.NewRuntime("spin", Width, Height, out _dataDir, Effects ? new SinkAudioOutput() : null);
         _runtime.Prefs.SetInt(PartyRandomizers.Audio.SoundPrefs.SoundOnKey, Effects ? 1 : 0);
-        _runtime.Prefs.SetInt(PartyRandomizers.Audio.SoundPrefs.ReduceMotionKey, Effects ? 0 : 1);
         // The rate window (it opens on the fourth spin) already dismissed: the spins are measured on their own.
         _runtime.Prefs.SetInt(UIControl.Main.ShareApp.PlayCountKey, -1);
         _runtime.Scenes.Register(MainSceneBuilder.SceneName, MainSceneBuilder.Build);
@@ -55,6 +54,13 @@ public class SpinBenchmark
         _surface = SKSurface.Create(new SKImageInfo(Width, Height, SKImageInfo.PlatformColorType, SKAlphaType.Premul));
         var variants = Enumerable.Range(1, 10).Select(i => new RouletteVariant { VariantText = "Option number " + i, Color = i % 2 == 0 ? "FF4F7BFF" : "3AB0FF" }).ToList();
         RollStarter.Instance.RollPresent(new RouletteItem(variants, "English", "Benchmark wheel"), false, null, null);
+        // Without effects the ticker and the celebration (with its confetti) are switched off, so nothing else differs (reduce motion would
+        // also rest the decoration).
+        if (!Effects)
+        {
+            EngineObject.FindFirstObjectByType<PartyRandomizers.Audio.WheelTicker>()!.Enabled = false;
+            EngineObject.FindFirstObjectByType<PartyRandomizers.Celebration.SpinCelebration>()!.Enabled = false;
+        }
         Frame();
     }
 

@@ -150,6 +150,8 @@ public sealed unsafe partial class DesktopHost : IDisposable
             slept = onDemand && _scheduler!.Sleep(runtime.SecondsToNextStep());
             _pacer.WaitForNextFrame();
         }
+        // Work finishing after the loop ended has nothing to wake.
+        if (onDemand && runtime.SyncContext.Wake == _scheduler!.Wake) runtime.SyncContext.Wake = null;
         Debug.Log($"Quit after {frames} frames ({drawn} drawn)");
         return 0;
     }
@@ -157,9 +159,8 @@ public sealed unsafe partial class DesktopHost : IDisposable
     void BeginOnDemand(Runtime runtime)
     {
         _scheduler = new FrameScheduler();
-        var scheduler = _scheduler;
         // Async work finishing on another thread, and the app's own wake-ups, end a sleep at once.
-        runtime.SyncContext.Wake = scheduler.Wake;
+        runtime.SyncContext.Wake = _scheduler.Wake;
         // Decoration rests after this long without input, so a still screen costs nothing.
         runtime.DecorationRestSeconds = DecorationRestSeconds;
     }
@@ -189,8 +190,18 @@ public sealed unsafe partial class DesktopHost : IDisposable
         _sizeDirty = false;
         ReadWindowSize();
         runtime.SetScreenSize(_pixelWidth, _pixelHeight);
-        _presenter.EnsureSize(_pixelWidth, _pixelHeight);
+        try { _presenter.EnsureSize(_pixelWidth, _pixelHeight); }
+        catch (InvalidOperationException e)
+        {
+            // Tried again next frame (a window in the middle of a resize may have no surface for a moment).
+            if (_sizeFailures++ < 5) Debug.LogError($"No back buffer of {_pixelWidth}x{_pixelHeight}: {e.Message}");
+            _sizeDirty = true;
+            return;
+        }
+        _sizeFailures = 0;
     }
+
+    int _sizeFailures;
 
     void ReadWindowSize()
     {

@@ -30,6 +30,7 @@ internal sealed class FramePacer
     {
         var elapsed = SDL_GetTicksNS() - _frameStart;
         // A little slack: vsync's own wait lands just under the target.
-        if (elapsed + 500_000 < _targetNs) SDL_DelayPrecise(_targetNs - elapsed);
+        // A plain sleep: the precise one spins the CPU through its last millisecond, every frame.
+        if (elapsed + 500_000 < _targetNs) SDL_DelayNS(_targetNs - elapsed);
     }
 }

@@ -39,7 +39,13 @@ internal static unsafe class PresentPath
         if (reason == null) return Renderer(renderer, "accelerated", out choice);
         SDL_DestroyRenderer(renderer);
         renderer = null;
-        return Surface(window, reason, out choice);
+        SDL_SetHint(SDL_HINT_FRAMEBUFFER_ACCELERATION, "0");
+        if (SDL_GetWindowSurface(window) != null) return Surface(window, reason, out choice);
+        // No surface after all: the renderer it was, slow or not.
+        var noSurface = SDL_GetError();
+        renderer = SDL_CreateRenderer(window, (byte*)null);
+        if (renderer == null) throw new HostInitException($"SDL could give neither a window surface ({noSurface}) nor a renderer: {SDL_GetError()}");
+        return Renderer(renderer, $"no window surface: {noSurface}", out choice);
     }
 
     static IFramePresenter Renderer(SDL_Renderer* renderer, string why, out string choice)

@@ -16,9 +16,9 @@ public sealed unsafe partial class SdlPlatform
 
         public void Free()
         {
-            Marshal.FreeCoTaskMem(Name);
-            Marshal.FreeCoTaskMem(Pattern);
-            Marshal.FreeHGlobal(Filter);
+            if (Name != IntPtr.Zero) Marshal.FreeCoTaskMem(Name);
+            if (Pattern != IntPtr.Zero) Marshal.FreeCoTaskMem(Pattern);
+            if (Filter != IntPtr.Zero) Marshal.FreeHGlobal(Filter);
             if (Location != IntPtr.Zero) Marshal.FreeCoTaskMem(Location);
         }
     }
@@ -48,6 +48,30 @@ public sealed unsafe partial class SdlPlatform
         catch (Exception e)
         {
             Debug.LogWarning($"The system file chooser could not open: {e.Message}");
+            handle.Free();
+            request.Free();
+            return false;
+        }
+    }
+
+    public bool ShowOpenFolderDialog(string? folder, Action<string?, string?> done)
+    {
+        if (_headless) return false;
+        var request = new DialogRequest
+        {
+            Done = done,
+            Context = SynchronizationContext.Current,
+            Location = folder == null ? IntPtr.Zero : Marshal.StringToCoTaskMemUTF8(folder.EndsWith('/') ? folder : folder + "/"),
+        };
+        var handle = GCHandle.Alloc(request);
+        try
+        {
+            SDL_ShowOpenFolderDialog(&OnFilesChosen, GCHandle.ToIntPtr(handle), _window, (byte*)request.Location, false);
+            return true;
+        }
+        catch (Exception e)
+        {
+            Debug.LogWarning($"The system folder chooser could not open: {e.Message}");
             handle.Free();
             request.Free();
             return false;

@@ -4,7 +4,7 @@ namespace Engine.Desktop;
 public readonly record struct WindowPlacement(int? X, int? Y, int Width, int Height, bool FullScreen)
 {
     /// <summary>The smallest window the app allows; every screen fits it in either language.</summary>
-    public const int MinWidth = 360, MinHeight = 360;
+    public const int MinWidth = 360, MinHeight = 540;
     /// <summary>Larger than any display; a stored size above it is not a real one.</summary>
     public const int MaxSide = 16384;
 

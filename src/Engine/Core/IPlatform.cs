@@ -20,6 +20,9 @@ public interface IPlatform
     /// null and the reason it failed, or null and null when the user cancelled.
     /// </summary>
     bool ShowOpenFileDialog(string filterName, string extension, string? folder, Action<string?, string?> done) => false;
+
+    /// <summary>The system's folder chooser, answered like <see cref="ShowOpenFileDialog"/>; false when there is none here.</summary>
+    bool ShowOpenFolderDialog(string? folder, Action<string?, string?> done) => false;
 }
 
 /// <summary>A platform that does nothing: tests and headless runs that need no system services.</summary>

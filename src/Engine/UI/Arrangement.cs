@@ -18,6 +18,8 @@ public sealed class Arrangement : Behaviour
         public required RectTransform Target;
         public required Action<RectTransform, CanvasFit>? Portrait;
         public required Action<RectTransform, CanvasFit>? Landscape;
+        /// <summary>Its position belongs to someone else (a marker that follows the chosen tab): only its size is put back.</summary>
+        public bool KeepPosition;
         public Vector2 AnchorMin, AnchorMax, Pivot, Position, SizeDelta;
         public Vector3 Scale;
     }
@@ -36,16 +38,18 @@ public sealed class Arrangement : Behaviour
     {
         Transform t = rt;
         while (t.Parent is RectTransform p) t = p;
-        return t.GameObject.GetComponent<Arrangement>() ?? t.GameObject.AddComponent<Arrangement>();
+        var arrangement = t.GameObject.GetComponent<Arrangement>() ?? t.GameObject.AddComponent<Arrangement>();
+        if (t.GameObject.GetComponent<Canvas>() is Canvas canvas) canvas.Arrangement = arrangement;
+        return arrangement;
     }
 
     /// <summary>
     /// Registers an element with what to do in each shape (either may be null: the element as built). Parents
     /// registered before their children are placed first, so a step may read its parent's size.
     /// </summary>
-    public void Add(RectTransform target, Action<RectTransform, CanvasFit>? landscape, Action<RectTransform, CanvasFit>? portrait = null)
+    public void Add(RectTransform target, Action<RectTransform, CanvasFit>? landscape, Action<RectTransform, CanvasFit>? portrait = null, bool keepPosition = false)
     {
-        var e = new Entry { Target = target, Portrait = portrait, Landscape = landscape };
+        var e = new Entry { Target = target, Portrait = portrait, Landscape = landscape, KeepPosition = keepPosition };
         Snapshot(e);
         _entries.Add(e);
         // Registered after the first arrangement (a screen built late): placed at once.
@@ -85,8 +89,12 @@ public sealed class Arrangement : Behaviour
     static void Apply(Entry e, CanvasFit fit)
     {
         var rt = e.Target;
-        rt.AnchorMin = e.AnchorMin; rt.AnchorMax = e.AnchorMax; rt.Pivot = e.Pivot;
-        rt.AnchoredPosition = e.Position; rt.SizeDelta = e.SizeDelta; rt.LocalScale = e.Scale;
+        if (!e.KeepPosition)
+        {
+            rt.AnchorMin = e.AnchorMin; rt.AnchorMax = e.AnchorMax; rt.Pivot = e.Pivot;
+            rt.AnchoredPosition = e.Position;
+        }
+        rt.SizeDelta = e.SizeDelta; rt.LocalScale = e.Scale;
         try { (fit.Landscape ? e.Landscape : e.Portrait)?.Invoke(rt, fit); }
         catch (Exception ex) { Debug.LogError($"Arranging {rt.GameObject.Name} failed: {ex}"); }
     }
@@ -96,9 +104,10 @@ public sealed class Arrangement : Behaviour
 public static class ArrangementExtensions
 {
     /// <summary>Registers what the element does in a landscape (and optionally a portrait) canvas.</summary>
-    public static RectTransform Arrange(this RectTransform rt, Action<RectTransform, CanvasFit>? landscape, Action<RectTransform, CanvasFit>? portrait = null)
+    public static RectTransform Arrange(this RectTransform rt, Action<RectTransform, CanvasFit>? landscape, Action<RectTransform, CanvasFit>? portrait = null,
+        bool keepPosition = false)
     {
-        Arrangement.Of(rt).Add(rt, landscape, portrait);
+        Arrangement.Of(rt).Add(rt, landscape, portrait, keepPosition);
         return rt;
     }
 

@@ -17,6 +17,8 @@ public sealed class Canvas : Behaviour
     public bool FollowWindowShape { get; set; }
     /// <summary>Whether the last fitted rectangle was wider than high (the landscape arrangement).</summary>
     public bool IsLandscape { get; private set; }
+    /// <summary>The arrangements of this canvas's elements, run when its shape changes.</summary>
+    [NotCloned] internal Arrangement? Arrangement;
     /// <summary>Canvas units to screen pixels.</summary>
     public float ScaleFactor { get; internal set; } = 1f;
 

@@ -15,6 +15,7 @@ public sealed partial class EventSystem
     Vector2 _lastPointer;
     bool _pointerSeen;
     readonly List<Selectable> _focusables = new();
+    readonly List<Selectable> _inTreeOrder = new();
     readonly List<IKeyShortcutOwner> _shortcutOwners = new();
 
     /// <summary>Registers a screen's shortcut (while its behaviour is enabled); see <see cref="IKeyShortcutOwner"/>.</summary>
@@ -175,9 +176,28 @@ public sealed partial class EventSystem
         if (_focusables.Count == 0) { FocusRingVisible = false; return; }
         var at = _focused == null ? -1 : _focusables.IndexOf(_focused);
         int next;
-        if (at < 0) next = step > 0 ? 0 : _focusables.Count - 1;
-        else next = ((at + step) % _focusables.Count + _focusables.Count) % _focusables.Count;
+        if (at >= 0) next = ((at + step) % _focusables.Count + _focusables.Count) % _focusables.Count;
+        else next = NextAfterUnreachable(step);
         ShowFocus(_focusables[next], viaTab: true);
+    }
+
+    /// <summary>
+    /// Where Tab goes from a control that cannot take the focus now (covered by a note, gone inactive): the next
+    /// reachable one after its place in tree order, so the walk goes on instead of starting over.
+    /// </summary>
+    int NextAfterUnreachable(int step)
+    {
+        var fallback = step > 0 ? 0 : _focusables.Count - 1;
+        var from = _focused != null ? _inTreeOrder.IndexOf(_focused) : -1;
+        if (from < 0) return fallback;
+        var n = _inTreeOrder.Count;
+        for (var i = 1; i < n; i++)
+        {
+            var candidate = _inTreeOrder[((from + step * i) % n + n) % n];
+            var index = _focusables.IndexOf(candidate);
+            if (index >= 0) return index;
+        }
+        return fallback;
     }
 
     void MoveByArrow(KeyCode key)
@@ -244,9 +264,43 @@ public sealed partial class EventSystem
         FocusScope? scope = null;
         foreach (var c in _canvases) Walk(c.RectTransform, into, ref scope, 1f);
         if (scope != null) into.RemoveAll(s => !s.Transform.IsChildOf(scope.Transform));
+        _inTreeOrder.Clear();
+        _inTreeOrder.AddRange(into);
+        // The control with the focus keeps its place in the order even while it is covered or hidden.
+        if (_focused is { IsDestroyed: false } f && !_inTreeOrder.Contains(f)) InsertInTreeOrder(f);
         _listReachable.Clear();
         into.RemoveAll(s => !IsReachable(s));
         _listReachable.Clear();
+    }
+
+    // A control that left the walk (switched off) goes before the first one that follows it in the tree.
+    void InsertInTreeOrder(Selectable f)
+    {
+        for (var i = 0; i < _inTreeOrder.Count; i++)
+            if (IsBefore(f.Transform, _inTreeOrder[i].Transform)) { _inTreeOrder.Insert(i, f); return; }
+        _inTreeOrder.Add(f);
+    }
+
+    /// <summary>Whether a comes before b in a depth-first walk of their common tree.</summary>
+    static bool IsBefore(Transform a, Transform b)
+    {
+        var pa = PathFromRoot(a);
+        var pb = PathFromRoot(b);
+        for (var i = 0; i < Math.Min(pa.Count, pb.Count); i++)
+        {
+            if (pa[i] == pb[i]) continue;
+            if (i == 0) return false; // different roots: keep the given order
+            return pa[i].GetSiblingIndex() < pb[i].GetSiblingIndex();
+        }
+        return pa.Count < pb.Count;
+    }
+
+    static List<Transform> PathFromRoot(Transform t)
+    {
+        var path = new List<Transform>();
+        for (var x = t; x != null; x = x.Parent) path.Add(x);
+        path.Reverse();
+        return path;
     }
 
     static void Walk(RectTransform rt, List<Selectable> into, ref FocusScope? scope, float alpha)

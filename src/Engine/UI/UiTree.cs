@@ -48,6 +48,8 @@ internal static class UiTree
         CollectCanvases(runtime, canvases);
         foreach (var c in canvases)
         {
+            // A canvas that changed shape moves its screens before anything is laid out, hit or drawn.
+            if (c.Arrangement is Arrangement a && !a.IsDestroyed && a.Enabled) a.Refresh();
             var rt = c.RectTransform;
             if (c.LaidOutStamp == rt.LayoutStamp) continue;
             LayoutRunner.Run(rt);

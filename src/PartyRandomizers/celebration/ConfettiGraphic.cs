@@ -5,7 +5,8 @@ using SkiaSharp;
 
 namespace PartyRandomizers.Celebration;
 
-/// <summary>Confetti over an interface element (the spin screen), thrown from a point of its rectangle.</summary>
+/// <summary>Confetti over an interface element (the spin screen), thrown from a point of its rectangle. Its object is
+/// active only while a burst flies.</summary>
 public sealed class ConfettiGraphic : Graphic, IAnimated
 {
     [NotCloned] readonly Confetti _confetti = new();
@@ -19,6 +20,8 @@ public sealed class ConfettiGraphic : Graphic, IAnimated
     public void Burst(Vector2 normalised)
     {
         if (PartyRandomizers.Audio.SoundPrefs.ReduceMotion || RectTransform is not { } rt) return;
+        // The layer is only in the tree while flakes fly: a screen-sized element costs the canvas pass even when empty.
+        GameObject.SetActive(true);
         var rect = rt.Rect;
         _confetti.Burst(new Vector2(rect.XMin + normalised.X * rect.Width, rect.YMin + normalised.Y * rect.Height), 1f);
     }
@@ -43,7 +46,11 @@ public sealed class ConfettiGraphic : Graphic, IAnimated
         _confetti.Stop();
     }
 
-    protected override void Update() => _confetti.Step(Time.DeltaTime);
+    protected override void Update()
+    {
+        _confetti.Step(Time.DeltaTime);
+        if (!_confetti.Active) GameObject.SetActive(false);
+    }
 
     public override void Draw(SKCanvas canvas, Rect rect, float alpha) => _confetti.Draw(canvas, alpha);
 

@@ -38,6 +38,7 @@ public sealed class SpinCelebration : Behaviour
 
     void OnLanded()
     {
+        if (!IsActiveAndEnabled) return;
         Sounds.Play(Presenter?.RevealsCard == true ? Sound.Reveal : Sound.Win);
         if (Confetti != null && Pin != null) Confetti.BurstFrom(Pin);
     }

@@ -40,7 +40,7 @@ namespace NotificationSystem.Local
             Transform.SetAsLastSibling();
             if (!GameObject.ActiveSelf) GameObject.SetActive(true);
             // A banner already on screen just changes its text and starts its stay again.
-            if (_phase is Phase.Holding or Phase.In) { _phase = Phase.Holding; _t = 0; SetY(ShownY); return; }
+            if (_phase is Phase.Holding or Phase.In) { _phase = Phase.Holding; _t = 0; SetY(ShownY); Runtime.Current?.RequestStep(ShowSeconds); return; }
             _phase = Phase.In;
             _t = 0;
             SetY(HiddenY);
@@ -69,7 +69,7 @@ namespace NotificationSystem.Local
             {
                 case Phase.In:
                     SetY(Lerp(HiddenY, ShownY, EaseOutCubic(_t / SlideSeconds)));
-                    if (_t >= SlideSeconds) { _phase = Phase.Holding; _t = 0; }
+                    if (_t >= SlideSeconds) { _phase = Phase.Holding; _t = 0; Runtime.Current?.RequestStep(ShowSeconds); }
                     break;
                 case Phase.Holding:
                     if (_t >= ShowSeconds) { _phase = Phase.Out; _t = 0; }

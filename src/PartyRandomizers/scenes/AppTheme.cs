@@ -48,6 +48,8 @@ public static class AppTheme
     public const float RadiusMedium = 22;
     public const float RadiusLarge = 34;
     public const float RadiusPill = 999;
+    /// <summary>The corners of cards, rows and list items on every screen.</summary>
+    public const float RadiusCard = 28;
 
     // Font sizes.
     public const float FontCaption = 22;
@@ -55,6 +57,10 @@ public static class AppTheme
     public const float FontButton = 32;
     public const float FontTitle = 44;
     public const float FontDisplay = 64;
+    /// <summary>Screen headers and the spin screen's title.</summary>
+    public const float FontHeader = 46;
+    /// <summary>Captions, hints and small buttons.</summary>
+    public const float FontSmall = 26;
 
     // Spacing.
     public const float SpaceXS = 8;

@@ -48,7 +48,8 @@ namespace PartyRandomizers.Scenes
         static GameObject BuildScreen(DataGet dataGet)
         {
             var canvasGo = GameObject.CreateUI("BootCanvas");
-            canvasGo.AddComponent<Canvas>();
+            // Everything here is centred on a full backdrop, so the screen fills a window of any shape as it is.
+            canvasGo.AddComponent<Canvas>().FollowWindowShape = true;
             var root = canvasGo.RectTransform!;
 
             var bg = GameObject.CreateUI("Background", root);

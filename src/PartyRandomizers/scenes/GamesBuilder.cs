@@ -31,7 +31,7 @@ namespace PartyRandomizers.Scenes
             public static readonly Color SoonText = AppTheme.TextOnAccent;
             public static readonly Color FingerCard = AppTheme.Primary;
             public static readonly Color FingerCardTop = AppTheme.Orange;
-            public const float Radius = 28f;
+            public const float Radius = AppTheme.RadiusCard;
             public static readonly Vector2 TileSize = new(320, 330);
         }
 

@@ -19,6 +19,7 @@ public static partial class MainSceneBuilder
         card.ShadowSize = 30;
         card.RaycastTarget = true;
         card.RectTransform.PlaceCenter(0, 0, width, height);
+        PartyRandomizers.Keyboard.CardFit.Follow(card.RectTransform);
 
         ShellUi.Keyed("Title", card.Transform, "ImportTitle", "Import a roulette", ShellStyle.HeaderSize - 6, ShellStyle.Text, bold: true)
             .RectTransform.PlaceTop(-32, width - 80, 60);

@@ -11,6 +11,7 @@ public static partial class MainSceneBuilder
     static void BuildKeyboard(MainSceneContext ctx)
     {
         BuildImport(ctx);
+        BuildExport(ctx);
         BuildNoticeBar(ctx);
         BuildShortcutHelp(ctx);
     }
@@ -27,6 +28,7 @@ public static partial class MainSceneBuilder
         card.ShadowSize = 30;
         card.RaycastTarget = true;
         card.RectTransform.PlaceCenter(0, 0, width, height);
+        PartyRandomizers.Keyboard.CardFit.Follow(card.RectTransform);
 
         var title = ShellUi.Text("Title", card.Transform, "Keyboard shortcuts", ShellStyle.HeaderSize - 4, ShellStyle.Text, bold: true);
         title.RectTransform.PlaceTop(-36, width - 80, 64);

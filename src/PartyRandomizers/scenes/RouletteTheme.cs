@@ -21,10 +21,10 @@ internal static class RouletteTheme
     public static readonly Color Bulb = Hex("#FFF6D8");
     public static readonly Color Overlay = AppTheme.Scrim;
 
-    public const float Radius = 28f;
-    public const float TitleSize = 46f;
+    public const float Radius = AppTheme.RadiusCard;
+    public const float TitleSize = AppTheme.FontHeader;
     public const float BodySize = 34f;
-    public const float SmallSize = 26f;
+    public const float SmallSize = AppTheme.FontSmall;
 
     /// <summary>The palette of the colour picker.</summary>
     public static readonly Color[] Palette =

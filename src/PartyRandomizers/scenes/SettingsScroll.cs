@@ -45,9 +45,11 @@ public sealed class HeightOfChildren : Behaviour
         {
             if (rt.GetChild(i) is not RectTransform child || !child.GameObject.ActiveSelf) continue;
             // Children hang from the top: their lowest edge is their top offset minus their height.
+            // A landscape column is scaled down about its top.
             var r = child.Rect;
-            var top = child.AnchoredPosition.Y + r.YMax;
-            bottom = MathF.Min(bottom, top - r.Height);
+            var scale = child.LocalScale.Y;
+            var top = child.AnchoredPosition.Y + r.YMax * scale;
+            bottom = MathF.Min(bottom, top - r.Height * scale);
         }
         var height = -bottom + Padding;
         if (MathF.Abs(rt.SizeDelta.Y - height) > 0.5f) rt.SizeDelta = rt.SizeDelta with { Y = height };

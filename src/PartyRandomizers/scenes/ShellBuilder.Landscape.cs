@@ -28,8 +28,12 @@ public static partial class MainSceneBuilder
         ArrangeBars(ctx);
         foreach (var (type, _, bottom, _) in Screens)
             if (ctx.ScreenRoots.TryGetValue(type, out var root)) ArrangeScreenRoot(root, bottom == BottomContainerState.On);
+        // (The help, import and export pop-ups fit themselves: CardFit.)
         foreach (var name in new[] { "PrivacyNotice/Card", "RateWindow/Card" })
             if (ctx.CanvasRoot.Find(name) is RectTransform card) FitPopup(card);
+        // The note bar floats just above the bottom bar, whose height differs.
+        Part(ctx.CanvasRoot, "NoticeBar")?.Arrange((rt, _) =>
+            rt.AnchoredPosition = new Vector2(rt.AnchoredPosition.X, rt.AnchoredPosition.Y - ShellStyle.BottomBarHeight + LandscapeBottomBar));
 
         Try(ctx, ScreenType.Games, ArrangeGames);
         Try(ctx, ScreenType.Roulette, ArrangeRouletteList);
@@ -65,7 +69,8 @@ public static partial class MainSceneBuilder
                 (rt, _) => rt.SpanBottom(ShellStyle.BottomBarHeight + 40, -40));
             foreach (var name in new[] { "Light", "GamesTab", "RouletteTab", "CoinTab" })
                 if (Part(bottom, name) is RectTransform tab)
-                    tab.Arrange((rt, _) => rt.LocalScale = new Vector3(LandscapeTabScale, LandscapeTabScale, 1));
+                    // The light's place follows the chosen tab: only its scale changes with the shape.
+                    tab.Arrange((rt, _) => rt.LocalScale = new Vector3(LandscapeTabScale, LandscapeTabScale, 1), keepPosition: true);
         }
     }
 
@@ -91,7 +96,7 @@ public static partial class MainSceneBuilder
             var s = MathF.Min(1f, MathF.Min((fit.Size.Y - 48) / Math.Max(1f, rt.SizeDelta.Y), (fit.Size.X - 48) / Math.Max(1f, rt.SizeDelta.X)));
             rt.LocalScale = new Vector3(s, s, 1);
         }
-        card.Arrange(Fit, Fit);
+        card.Arrange(Fit, Fit, keepPosition: true);
     }
 
     // ---- Games: the finger chooser card as a column on the left, the games in as many columns as fit --------------
@@ -234,7 +239,8 @@ public static partial class MainSceneBuilder
                 rt.LocalScale = new Vector3(k, k, 1);
             });
         }
-        Part(root, "SaveButton")?.Arrange((rt, _) => rt.At(Vector2.Zero, new Vector2(0.5f, 0), new Vector2(LeftCentre(), 48), rt.SizeDelta));
+        Part(root, "SaveButton")?.Arrange((rt, _) =>
+            rt.At(Vector2.Zero, new Vector2(0.5f, 0), new Vector2(LeftCentre(), 48), new Vector2(MathF.Min(rt.SizeDelta.X, LeftWidth()), rt.SizeDelta.Y)));
         Part(root, "OptionsCaption")?.Arrange((rt, _) =>
             rt.At(new Vector2(0, 1), new Vector2(0, 1), new Vector2(Half() + Margin / 2 + 8, -16), new Vector2(Half() - 2 * Margin, 40)));
         Part(root, "Rows")?.Arrange((rt, _) => rt.Stretch(Half(), 16, 0, 60));
@@ -303,11 +309,13 @@ public static partial class MainSceneBuilder
     }
 
     // ---- Settings: two centred columns, the switches and the language on the left, links and social on the right --
-    static void ArrangeSettings(MainSceneContext ctx, RectTransform root)
+    static void ArrangeSettings(MainSceneContext ctx, RectTransform screen)
     {
-        // As wide as half the window allows, and low enough that both columns (the language list open) fit.
+        // The rows hang in the screen's scrolling content when it has one.
+        var root = Part(screen, "SettingsView/SettingsContent") ?? screen;
+        // As wide as half the window allows, and low enough that both columns (the language list open) fit unscrolled.
         var columnDepth = 0f;
-        float Scale() => MathF.Min(MathF.Min(1f, (root.Size.X / 2 - 1.5f * Margin) / ShellStyle.CardWidth), (root.Size.Y - 12) / Math.Max(1f, columnDepth));
+        float Scale() => MathF.Min(MathF.Min(1f, (screen.Size.X / 2 - 1.5f * Margin) / ShellStyle.CardWidth), (screen.Size.Y - 12) / Math.Max(1f, columnDepth));
         void Column(string name, int side, float rise)
         {
             Part(root, name)?.Arrange((rt, _) =>

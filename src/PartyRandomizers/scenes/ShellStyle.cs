@@ -28,10 +28,10 @@ internal static class ShellStyle
     public const float CardWidth = 656f;
     public const float RowHeight = 112f;
     public const float RowGap = 14f;
-    public const float Radius = 28f;
-    public const float HeaderSize = 46f;
+    public const float Radius = AppTheme.RadiusCard;
+    public const float HeaderSize = AppTheme.FontHeader;
     public const float BodySize = 32f;
-    public const float SmallSize = 26f;
+    public const float SmallSize = AppTheme.FontSmall;
     public const float TabOffset = 200f;
 
     static Color Hex(string html) => Color.TryParseHtmlString(html, out var c) ? c : Color.White;

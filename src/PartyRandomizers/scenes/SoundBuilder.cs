@@ -17,6 +17,7 @@ public static partial class MainSceneBuilder
         var layer = ShellUi.Rect("Confetti", screen);
         layer.Stretch();
         var confetti = layer.GameObject.AddComponent<ConfettiGraphic>();
+        layer.GameObject.SetActive(false);
         var celebration = presenter.GameObject.AddComponent<SpinCelebration>();
         celebration.Presenter = presenter;
         celebration.Confetti = confetti;
@@ -27,6 +28,10 @@ public static partial class MainSceneBuilder
     static void AddMuteShortcut(MainSceneContext ctx)
     {
         var note = ShellUi.Panel("SoundNote", ctx.CanvasRoot, ShellStyle.CardRaised.WithAlpha(0.95f), 36);
+        // Raised off whatever it covers for its moment on screen.
+        note.ShadowSize = 12;
+        note.OutlineColor = ShellStyle.Divider;
+        note.OutlineWidth = 2;
         note.RectTransform.Place(new Vector2(0.5f, 1f), new Vector2(0.5f, 1f), new Vector2(0, -ShellStyle.TopBarHeight - 24), new Vector2(440, 72));
         var text = ShellUi.Text("Text", note.Transform, "", ShellStyle.SmallSize, ShellStyle.Text, bold: true);
         text.RectTransform.Stretch(24, 0, 24, 0);

@@ -73,4 +73,22 @@ public class ArrangementTests
         Assert.Equal(new Vector2(5, 5), good.AnchoredPosition);
         Assert.Contains(f.T.Log.Lines, l => l.Level == LogLevel.Error && l.Message.Contains("boom"));
     }
+
+    [Fact]
+    public void The_first_frame_of_a_new_scene_is_already_drawn_in_the_window_s_arrangement()
+    {
+        using var t = new TestRuntime(width: 1280, height: 720);
+        RectTransform box = null!;
+        t.LoadScene(scene =>
+        {
+            var canvas = GameObject.CreateUI("Canvas");
+            canvas.AddComponent<Canvas>().FollowWindowShape = true;
+            box = UiFixture.Box("Box", canvas.RectTransform!, 0, 0, 10, 10);
+            box.Arrange((rt, _) => rt.AnchoredPosition = new Vector2(50, 60));
+            scene.AddRoot(canvas);
+        });
+        // No frame stepped yet: the scene was just loaded, as at the end of the frame that loads it.
+        using var _ = t.Render();
+        Assert.Equal(new Vector2(50, 60), box.AnchoredPosition);
+    }
 }

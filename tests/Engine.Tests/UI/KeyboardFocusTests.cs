@@ -128,6 +128,49 @@ public class KeyboardFocusTests
         Assert.Equal([b[0], b[5]], Events(f).FocusableControls());
     }
 
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void Tab_from_a_control_that_got_covered_or_switched_off_goes_on_to_the_next_one(bool switchOff)
+    {
+        Image cover = null!;
+        var (f, b) = Grid(new List<string>(), root =>
+        {
+            cover = UiFixture.Img("Note", root, 360, 900, 720, 200, Color.Clear);
+            cover.GameObject.SetActive(false);
+        });
+        using var _ = f;
+        Events(f).Focus(b[1]);
+        if (switchOff) b[1].GameObject.SetActive(false);
+        else cover.GameObject.SetActive(true); // a note over the top row
+        f.T.Step();
+        f.T.Input.Press(KeyCode.Tab);
+        f.T.Step(2);
+        Assert.Same(switchOff ? b[2] : b[3], Events(f).FocusedControl);
+        f.T.Input.KeyDown(KeyCode.LeftShift).Press(KeyCode.Tab).KeyUp(KeyCode.LeftShift);
+        f.T.Step(4);
+        Assert.Same(switchOff ? b[0] : b[5], Events(f).FocusedControl);
+    }
+
+    [Fact]
+    public void An_open_focus_scope_that_covers_little_keeps_tab_inside_it()
+    {
+        Button inside = null!;
+        GameObject dialog = null!;
+        var (f, b) = Grid(new List<string>(), root =>
+        {
+            dialog = UiFixture.Img("Dialog", root, 360, 200, 300, 150).GameObject;
+            dialog.AddComponent<FocusScope>();
+            var img = UiFixture.Img("Ok", dialog.Transform, 150, 75, 120, 60);
+            inside = img.GameObject.AddComponent<Button>();
+        });
+        using var _ = f;
+        Assert.Equal([inside], Events(f).FocusableControls());
+        dialog.SetActive(false);
+        f.T.Step();
+        Assert.Equal(6, Events(f).FocusableControls().Count);
+    }
+
     [Fact]
     public void A_control_scrolled_out_of_its_list_is_reachable_and_scrolled_into_view_when_focused()
     {

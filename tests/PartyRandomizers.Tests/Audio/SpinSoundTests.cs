@@ -17,7 +17,7 @@ public class SpinSoundTests : IDisposable
     public void Dispose() => _s.Dispose();
 
     RollPresenter P => _s.Presenter;
-    ConfettiGraphic Confetti => EngineObject.FindFirstObjectByType<ConfettiGraphic>()!;
+    ConfettiGraphic Confetti => EngineObject.FindFirstObjectByType<SpinCelebration>()!.Confetti!;
     IEnumerable<int> TickFrames => _started.Where(s => s.Name == "tick").Select(s => s.Frame);
 
     [Fact]
@@ -88,6 +88,7 @@ public class SpinSoundTests : IDisposable
         Assert.Equal(0, Prefs.GetInt(SoundPrefs.SoundOnKey, 1));
         Assert.True(_s.T.Runtime.Audio.Muted);
         Assert.True(note.ActiveSelf);
+        _s.T.SaveScreenshot("sound-off-note");
         _s.T.StepSeconds(2f);
         Assert.False(note.ActiveSelf);
 

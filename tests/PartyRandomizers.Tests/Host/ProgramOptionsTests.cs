@@ -37,6 +37,17 @@ public class ProgramOptionsTests
     }
 
     [Fact]
+    public void A_layout_file_and_a_given_size_are_read()
+    {
+        Assert.True(ProgramOptions.TryParse(new[] { "--dump-layout", "out/layout.json", "--size", "1280x720" }, out var o, out _));
+        Assert.Equal(("out/layout.json", true, 1280, 720), (o.DumpLayout, o.SizeGiven, o.Width, o.Height));
+        Assert.True(ProgramOptions.TryParse(Array.Empty<string>(), out var none, out _));
+        Assert.Equal(((string?)null, false), (none.DumpLayout, none.SizeGiven)); // the window then comes back as it was left
+        Assert.False(ProgramOptions.TryParse(new[] { "--dump-layout" }, out _, out var error));
+        Assert.NotEmpty(error);
+    }
+
+    [Fact]
     public void Defaults_open_a_540_by_960_window()
     {
         Assert.True(ProgramOptions.TryParse(Array.Empty<string>(), out var o, out _));

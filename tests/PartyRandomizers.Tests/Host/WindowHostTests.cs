@@ -1,6 +1,7 @@
 using Engine;
 using Engine.Desktop;
 using SDL;
+using System.Numerics;
 using SkiaSharp;
 
 namespace PartyRandomizers.Tests.Host;
@@ -73,5 +74,35 @@ public class WindowHostTests : IDisposable
         Assert.DoesNotContain(f, x => x.Down.Contains(KeyCode.Return));
         // Leaving full screen gives the window back at its size.
         Assert.Equal(new WindowPlacement(0, 0, 320, 480, false) with { X = host.Placement.X, Y = host.Placement.Y }, host.Placement);
+    }
+
+    [OffscreenSdlFact]
+    public void The_last_frame_s_layout_is_written_in_window_points()
+    {
+        var path = Path.Combine(_dir, "layout.json");
+        using var host = new DesktopHost(new HostOptions { Headless = true, Width = 640, Height = 360, Frames = 3, LayoutPath = path });
+        using var runtime = new Runtime(new RuntimeOptions { PersistentDataPath = _dir, ResourcesPath = _dir, Log = new MemoryLog(), Platform = host.Platform });
+        runtime.Scenes.Register("Shape", scene =>
+        {
+            var canvas = GameObject.CreateUI("Canvas");
+            canvas.AddComponent<Engine.UI.Canvas>().FollowWindowShape = true;
+            var button = GameObject.CreateUI("Go", canvas.Transform).RectTransform!;
+            button.AnchorMin = button.AnchorMax = Vector2.Zero;
+            button.Pivot = Vector2.Zero;
+            button.SizeDelta = new Vector2(200, 100);
+            button.AnchoredPosition = new Vector2(40, 20);
+            button.GameObject.AddComponent<Engine.UI.Image>();
+            scene.AddRoot(canvas);
+        });
+        runtime.Scenes.LoadNow("Shape");
+
+        Assert.Equal(0, host.Run(runtime));
+
+        using var doc = System.Text.Json.JsonDocument.Parse(File.ReadAllBytes(path));
+        Assert.Equal((640, 360), (doc.RootElement.GetProperty("width").GetInt32(), doc.RootElement.GetProperty("height").GetInt32()));
+        var go = doc.RootElement.GetProperty("elements").EnumerateArray().Single(e => e.GetProperty("name").GetString() == "Go");
+        // A 640 x 360 window shows the 1280 x 720 canvas at half size, y down from the top.
+        Assert.Equal((20f, 360 - 10 - 50f, 100f, 50f), (go.GetProperty("x").GetSingle(), go.GetProperty("y").GetSingle(), go.GetProperty("w").GetSingle(), go.GetProperty("h").GetSingle()));
+        Assert.True(go.GetProperty("visible").GetBoolean());
     }
 }

@@ -113,6 +113,15 @@ public class KeyboardOnlyJourneyTests
         k.Press(KeyCode.Return);
         Assert.Single(EngineObject.FindFirstObjectByType<UserRouletteBase>()!.UserRollBase.UserRoulettes);
 
+        // Export from the uncovered buttons: Left, then Tab to Export, Enter, and Enter again on Save.
+        Assert.True(k.TabTo("Content"));
+        k.Press(KeyCode.LeftArrow);
+        Assert.True(k.TabTo("Export"));
+        k.Press(KeyCode.Return);
+        Assert.Equal("SaveExport", k.Events.FocusedControl!.GameObject.Name);
+        k.Press(KeyCode.Return);
+        Assert.Single(Directory.GetFiles(Path.Combine(data.Path, "Exports"), "*.json"));
+
         // The import window opens and closes from the keyboard.
         Assert.True(k.TabTo("ImportButton"));
         k.Press(KeyCode.Return);

@@ -129,6 +129,12 @@ public class MineToolsTests : IDisposable
         using var s = WithThree(_data);
         Item("b").Export();
         s.T.Step();
+        var export = EngineObject.FindFirstObjectByType<ExportWindow>()!;
+        Assert.True(export.IsOpen);
+        Assert.Equal(Path.Combine(_data, "Exports"), export.FolderField!.Text);
+        export.SaveButton!.OnClick.Invoke();
+        s.T.Step();
+        Assert.False(export.IsOpen);
         var exported = Directory.GetFiles(Path.Combine(_data, "Exports")).Single();
         Assert.Contains(exported, NoticeBar.Current!.ShownText);
 
@@ -156,6 +162,37 @@ public class MineToolsTests : IDisposable
         Assert.Contains("2 to 10", window.StatusText);
         Assert.Equal(4, s.UserBase.UserRollBase.UserRoulettes.Count);
         Assert.Equal(before, StoreText);
+    }
+
+    [Fact]
+    public void Export_goes_to_a_typed_folder_that_is_then_suggested_and_a_missing_one_is_refused()
+    {
+        using var s = WithThree(_data);
+        var export = EngineObject.FindFirstObjectByType<ExportWindow>()!;
+        var elsewhere = Path.Combine(_data, "elsewhere");
+        Directory.CreateDirectory(elsewhere);
+
+        Item("a").Export();
+        export.FolderField!.Text = Path.Combine(_data, "no", "such");
+        export.Save();
+        Assert.True(export.IsOpen);
+        Assert.Contains("no folder", export.StatusText);
+        Assert.False(Directory.Exists(Path.Combine(_data, "no")));
+
+        export.FolderField.Text = "  \"" + elsewhere + "\" ";
+        export.Save();
+        Assert.False(export.IsOpen);
+        Assert.Single(Directory.GetFiles(elsewhere, "*.json"));
+        Assert.Contains(elsewhere, NoticeBar.Current!.ShownText);
+
+        Item("b").Export();
+        Assert.Equal(elsewhere, export.FolderField.Text);
+        export.Close();
+        Directory.Delete(elsewhere, true);
+        Item("b").Export();
+        Assert.Equal(Path.Combine(_data, "Exports"), export.FolderField.Text);
+        export.ChooseButton!.OnClick.Invoke();
+        Assert.Contains("type or paste", export.StatusText);
     }
 
     [Fact]

@@ -117,6 +117,22 @@ public class RouletteExchangeTests : IDisposable
         Assert.Equal(2, files.Count);
     }
 
+    [Fact]
+    public void A_pipe_that_never_answers_is_given_up_on_and_a_folder_or_unreadable_file_says_so()
+    {
+        if (!OperatingSystem.IsLinux() && !OperatingSystem.IsMacOS()) return; // pipes and file modes as on Unix
+        var fifo = Path.Combine(_data, "pipe.json");
+        using (var mk = System.Diagnostics.Process.Start("mkfifo", fifo)) mk.WaitForExit();
+        Assert.Equal("ImportUnreadable", new RouletteExchange(_data).Read(fifo).Problem!.Key);
+        Assert.Equal("ImportNoFile", new RouletteExchange(_data).Read(_data).Problem!.Key);
+        var locked = Path.Combine(_data, "locked.json");
+        System.IO.File.WriteAllText(locked, "{}");
+        System.IO.File.SetUnixFileMode(locked, UnixFileMode.None);
+        var problem = new RouletteExchange(_data).Read(locked).Problem!.Key;
+        // Root reads anything; everyone else is refused.
+        Assert.Contains(problem, new[] { "ImportUnreadable", "ImportNotRoulette" });
+    }
+
     [Theory]
     [InlineData("", "ImportNoPath")]
     [InlineData("   ", "ImportNoPath")]

@@ -34,6 +34,40 @@ public class SpinScreenTests : IDisposable
         Assert.Equal(2 * second, start - _s.RawZ, 0.05f);
     }
 
+    sealed class CountingGroup : Engine.UI.LayoutGroup
+    {
+        public int Rebuilds;
+        public override void Rebuild() => Rebuilds++;
+    }
+
+    [Fact]
+    public void A_spin_asks_for_every_frame_without_laying_the_screen_out_again_and_the_wheel_at_rest_for_none()
+    {
+        _s.Show(RollTestScene.Roulette("Lunch", 4));
+        var probe = GameObject.CreateUI("LayoutProbe", _s.Center.Parent).AddComponent<CountingGroup>();
+        _s.T.Step(5);
+        _s.T.Render().Dispose();
+        var r = _s.T.Runtime;
+
+        P.PinButtonClick();
+        var before = 0;
+        for (var i = 0; i < 120; i++)
+        {
+            _s.T.Step();
+            Assert.Equal(0, r.SecondsToNextStep());
+            Assert.True(r.NeedsDrawing);
+            _s.T.Render().Dispose();
+            if (i == 2) before = probe.Rebuilds; // the start clears the last result's text
+        }
+        Assert.Equal(before, probe.Rebuilds); // turning the wheel is no layout change
+
+        _s.T.StepSeconds(7f); // the spin ends and the winner shows
+        _s.T.Render().Dispose();
+        _s.T.Step(2);
+        Assert.False(r.NeedsDrawing);
+        Assert.True(r.SecondsToNextStep() > 0.2);
+    }
+
     [Fact]
     public void A_spin_eases_out_over_six_seconds_and_shows_the_winner()
     {

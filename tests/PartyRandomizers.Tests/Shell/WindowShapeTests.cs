@@ -39,8 +39,11 @@ public class WindowShapeTests
     [InlineData("Русский", 2560, 1080)]
     [InlineData("Русский", 1000, 1000)]
     [InlineData("Русский", 360, 640)]
-    [InlineData("English", 360, 360)]   // the smallest window the host allows
-    [InlineData("Русский", 360, 360)]
+    [InlineData("English", 360, 540)]   // the smallest window the host allows
+    [InlineData("Русский", 360, 540)]
+    [InlineData("Русский", 540, 540)]   // square: still the portrait arrangement
+    [InlineData("English", 570, 540)]   // just wider than high: the narrowest landscape
+    [InlineData("Русский", 570, 540)]
     [InlineData("Русский", 360, 1400)]  // very tall
     [InlineData("Русский", 2400, 360)]  // very wide
     public void Every_screen_fits_the_window(string language, int width, int height)
@@ -154,6 +157,17 @@ public class WindowShapeChangeTests
             Assert.Equal("Half typed", field.Text);
             Assert.Equal(ScreenType.CreateRoulette, changer.CurrentScreen);
         }
+
+        // The bottom bar's light stays under the chosen tab through a change of shape.
+        changer.GoToScreen(ScreenType.Coin);
+        rig.Test.StepSeconds(1f);
+        EngineObject.FindObjectsByType<Engine.UI.Toggle>().First(t => t.GameObject.Name == "CoinTab").IsOn = true;
+        rig.Test.StepSeconds(0.5f);
+        var light = EngineObject.FindFirstObjectByType<BotBarController>()!._light!;
+        var under = light.AnchoredPosition;
+        rig.Test.Runtime.SetScreenSize(1280, 720);
+        rig.Test.Step(3);
+        Assert.Equal(under, light.AnchoredPosition);
 
         changer.GoToScreen(ScreenType.FingerGame);
         rig.Test.StepSeconds(1f);

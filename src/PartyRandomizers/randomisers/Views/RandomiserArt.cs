@@ -6,7 +6,11 @@ namespace Randomizers.Views
     /// <summary>Images the randomiser screens need, drawn once with Skia (no packaged files).</summary>
     public static class RandomiserArt
     {
+        // Drawn when the generator is first shown, not while the main scene is built.
         static Sprite Make(int w, int h, Action<SKCanvas> draw, string name)
+            => new(() => Draw(w, h, draw, name), new Rect(0, 0, w, h), new System.Numerics.Vector2(w / 2f, h / 2f), name);
+
+        static Texture2D Draw(int w, int h, Action<SKCanvas> draw, string name)
         {
             using var bmp = new SKBitmap(w, h, SKColorType.Rgba8888, SKAlphaType.Premul);
             using (var c = new SKCanvas(bmp))
@@ -16,7 +20,7 @@ namespace Randomizers.Views
             }
             var tex = Texture2D.FromBitmap(bmp);
             tex.Name = name;
-            return Sprite.Create(tex);
+            return tex;
         }
 
         /// <summary>Soft rays around a glow: the effect behind the generator's result.</summary>

@@ -20,13 +20,21 @@ namespace RollSystem.Exchange
         public string ExportsFolder => Path.Combine(_dataRoot, "Exports");
         public string ImportFolder => Path.Combine(_dataRoot, "Import");
 
-        /// <summary>Writes the roulette to a new file in Exports/ (an existing file is never replaced).</summary>
-        public (string? Path, ExchangeProblem? Problem) Export(RouletteItem item)
+        /// <summary>
+        /// Writes the roulette to a new file (an existing file is never replaced) in the folder given, Exports/ when
+        /// none is; Exports/ is made when missing, another folder must exist.
+        /// </summary>
+        public (string? Path, ExchangeProblem? Problem) Export(RouletteItem item, string? folder = null)
         {
+            var target = CleanPath(folder);
             try
             {
-                Directory.CreateDirectory(ExportsFolder);
-                var path = FreePath(ExportsFolder, SafeFileName(item.Name));
+                if (target.Length == 0) target = ExportsFolder;
+                else if (!System.IO.Path.IsPathRooted(target)) target = System.IO.Path.Combine(_dataRoot, target);
+                target = System.IO.Path.GetFullPath(target);
+                if (string.Equals(target.TrimEnd('/', '\\'), System.IO.Path.GetFullPath(ExportsFolder), StringComparison.Ordinal)) Directory.CreateDirectory(target);
+                else if (!Directory.Exists(target)) return (null, new ExchangeProblem("ExportNoFolder", "There is no folder {0}.", Shorten(target)));
+                var path = FreePath(target, SafeFileName(item.Name));
                 AtomicFile.WriteAllText(path, RouletteExchangeFile.Write(item));
                 Debug.Log($"Roulette exported to {path}");
                 return (path, null);

@@ -91,6 +91,7 @@ namespace RollSystem.UI
             _round.Out.Add(result.VariantIndex);
             Rounds.Save();
             _dropIn = DropDelay;
+            Runtime.Current?.RequestStep(DropDelay); // a sleeping window still drops it on time
             ShowState();
         }
 

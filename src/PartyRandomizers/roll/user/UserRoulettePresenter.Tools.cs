@@ -65,11 +65,15 @@ namespace RollSystem.RouletteList
             if (copy != null) NoticeBar.Current?.Show(AppText.Format("MineDuplicated", "Copy made: “{0}”", RouletteDetail.Clip(name, 32)));
         }
 
+        /// <summary>Opens the export window for this roulette (it says where the file went).</summary>
         public void Export()
         {
             var item = _rouletteItem?.RouletteItem;
             if (item == null) return;
             CloseRemoveButton();
+            var window = FindFirstObjectByType<PartyRandomizers.Exchange.ExportWindow>();
+            if (window != null) { window.Open(item); return; }
+            // Without the window (a scene that lacks it) the file goes straight to Exports/.
             var (path, problem) = new RouletteExchange(Application.PersistentDataPath).Export(item);
             var bar = NoticeBar.Current;
             if (problem != null) bar?.Show(AppText.Format(problem.Key, problem.Fallback, problem.Args), 8f);

@@ -8,10 +8,8 @@ namespace PartyRandomizers.Keyboard
     /// <summary>The keyboard shortcuts of each screen, then the ones every screen has.</summary>
     public static class ShortcutCatalogue
     {
-        /// <summary>Set when the program has a mute key (M); the help lists it then.</summary>
-        public static bool HasMuteKey { get; set; }
-
-        public static IReadOnlyList<ShortcutLine> For(ScreenType screen)
+        /// <summary>The lines of a screen; the mute key (M) when the program has one (not on the finger chooser, where M is a finger).</summary>
+        public static IReadOnlyList<ShortcutLine> For(ScreenType screen, bool withMute = false)
         {
             var lines = new List<ShortcutLine>();
             switch (screen)
@@ -42,7 +40,7 @@ namespace PartyRandomizers.Keyboard
             lines.Add(new("KeysArrows", "KeysActArrows"));
             lines.Add(new("KeysEnter", "KeysActEnter"));
             lines.Add(new("KeysEscape", screen is ScreenType.Games or ScreenType.Roulette or ScreenType.Coin or ScreenType.Generator ? "KeysActClose" : "KeysActBack"));
-            if (HasMuteKey) lines.Add(new("KeysMute", "KeysActMute"));
+            if (withMute && screen != ScreenType.FingerGame) lines.Add(new("KeysMute", "KeysActMute"));
             lines.Add(new("KeysScreenshot", "KeysActScreenshot"));
             lines.Add(new("KeysHelp", "KeysActHelp"));
             return lines;

@@ -22,12 +22,14 @@ namespace PartyRandomizers.Keyboard
         internal Func<RectTransform, string, string, Label>? MakeActionLabel;
         internal float RowHeight = 58f;
         ScreenChanger? _screens;
+        bool _hasMute;
 
         public bool IsOpen => Overlay != null && Overlay.ActiveSelf;
 
         protected override void Start()
         {
             _screens = FindFirstObjectByType<ScreenChanger>();
+            _hasMute = FindFirstObjectByType<PartyRandomizers.Audio.MuteShortcut>() != null;
             CloseButton?.OnClick.AddListener(Close);
         }
 
@@ -65,8 +67,12 @@ namespace PartyRandomizers.Keyboard
         {
             if (Title != null) Title.Text = AppText.Get("KeysHelpTitle", "Keyboard shortcuts");
             foreach (var child in Rows!.Children.ToArray()) { child.GameObject.SetActive(false); Destroy(child.GameObject); }
-            var lines = ShortcutCatalogue.For(screen);
-            if (Card != null) Card.SizeDelta = new Vector2(Card.SizeDelta.X, CardChrome + lines.Count * RowHeight);
+            var lines = ShortcutCatalogue.For(screen, _hasMute);
+            if (Card != null)
+            {
+                Card.SizeDelta = new Vector2(Card.SizeDelta.X, CardChrome + lines.Count * RowHeight);
+                CardFit.ToCanvas(Card);
+            }
             for (var i = 0; i < lines.Count; i++)
             {
                 var row = GameObject.CreateUI("Row" + i, Rows).RectTransform!;

@@ -36,6 +36,7 @@ namespace PartyRandomizers.Notice
             if (ActionLabel != null) ActionLabel.Text = actionText ?? "";
             Message.RectTransform.Stretch(28, 6, withAction ? ActionWidth : 28, 6);
             _hideAt = Time.UnscaledTime + Math.Clamp(seconds, 1f, 30f);
+            Runtime.Current?.RequestStep(_hideAt - Time.UnscaledTime); // a sleeping window still hides it on time
             Bar.SetActive(true);
             Bar.Transform.SetAsLastSibling();
             // A timer the frame loop knows of, so a window that sleeps while nothing moves still wakes to hide the note.
