@@ -2,75 +2,57 @@ using Engine;
 
 namespace PartyRandomizers.Scenes;
 
-/// <summary>The app's look in one place: a bold party palette on deep violet, rounded cards, type sizes, spacing.</summary>
+/// <summary>The older names of the <see cref="Theme"/> tokens, kept so existing screens read unchanged.</summary>
 public static class AppTheme
 {
-    static Color Hex(string h) => Color.TryParseHtmlString(h, out var c) ? c : Color.White;
+    public static readonly Color Background = Theme.Background;
+    public static readonly Color BackgroundTop = Theme.BackgroundTop;
+    public static readonly Color Surface = Theme.Surface;
+    public static readonly Color SurfaceRaised = Theme.SurfaceRaised;
+    public static readonly Color SurfaceSunken = Theme.SurfaceSunken;
+    public static readonly Color Scrim = Theme.Scrim;
 
-    // Backgrounds, darkest first.
-    public static readonly Color Background = Hex("#160C2E");
-    public static readonly Color BackgroundTop = Hex("#2B1463");
-    public static readonly Color Surface = Hex("#2A1C57");
-    public static readonly Color SurfaceRaised = Hex("#3A2778");
-    public static readonly Color SurfaceSunken = Hex("#1E1342");
-    public static readonly Color Scrim = new(0.05f, 0.02f, 0.12f, 0.72f);
+    public static readonly Color Primary = Theme.Primary;
+    public static readonly Color PrimaryTop = Theme.PrimaryTop;
+    public static readonly Color Secondary = Theme.Secondary;
+    public static readonly Color Accent = Theme.Accent;
+    public static readonly Color Success = Theme.Success;
+    public static readonly Color Danger = Theme.Danger;
+    public static readonly Color Orange = Theme.Orange;
+    public static readonly Color Violet = Theme.Violet;
+    public static readonly Color Blue = Theme.Blue;
+    public static readonly Color Field = Theme.Field;
 
-    // Accents.
-    public static readonly Color Primary = Hex("#FF3D8B");
-    public static readonly Color PrimaryTop = Hex("#FF6FA9");
-    public static readonly Color Secondary = Hex("#22D3EE");
-    public static readonly Color Accent = Hex("#FFC93C");
-    public static readonly Color Success = Hex("#3DDC97");
-    public static readonly Color Danger = Hex("#FF5A5F");
-    public static readonly Color Orange = Hex("#FF8A3D");
-    public static readonly Color Violet = Hex("#A66CFF");
-    public static readonly Color Blue = Hex("#4D7CFF");
-    /// <summary>The inside of text fields and quiet buttons, below the cards.</summary>
-    public static readonly Color Field = Hex("#1D1938");
+    public static readonly Color TextPrimary = Theme.TextPrimary;
+    public static readonly Color TextSecondary = Theme.TextSecondary;
+    public static readonly Color TextMuted = Theme.TextMuted;
+    public static readonly Color TextOnAccent = Theme.TextOnAccent;
+    public static readonly Color Outline = Theme.Outline;
+    public static readonly Color Link = Theme.Link;
 
-    // Text.
-    public static readonly Color TextPrimary = Hex("#FFFFFF");
-    public static readonly Color TextSecondary = Hex("#CFC4F2");
-    public static readonly Color TextMuted = Hex("#8E82BA");
-    public static readonly Color TextOnAccent = Hex("#1A0F33");
-    public static readonly Color Outline = new(1f, 1f, 1f, 0.14f);
-    public static readonly Color Link = Hex("#7FE7FF");
+    public static readonly Color[] Party = Theme.Party;
 
-    /// <summary>Bright colours for wheel sectors and tags, in an order where neighbours contrast.</summary>
-    public static readonly Color[] Party =
-    [
-        Hex("#FF3D8B"), Hex("#FFC93C"), Hex("#22D3EE"), Hex("#A66CFF"), Hex("#3DDC97"),
-        Hex("#FF8A3D"), Hex("#5B8CFF"), Hex("#FF5A5F"), Hex("#C6F432"), Hex("#F472D0"),
-    ];
+    public const float RadiusSmall = Theme.RadiusSmall;
+    public const float RadiusMedium = Theme.RadiusMedium;
+    public const float RadiusLarge = Theme.RadiusCard;
+    public const float RadiusPill = Theme.RadiusPill;
+    public const float RadiusCard = Theme.RadiusCard;
 
-    // Corner radii (canvas units).
-    public const float RadiusSmall = 12;
-    public const float RadiusMedium = 22;
-    public const float RadiusLarge = 34;
-    public const float RadiusPill = 999;
-    /// <summary>The corners of cards, rows and list items on every screen.</summary>
-    public const float RadiusCard = 28;
+    public const float FontCaption = Theme.FontCaption;
+    public const float FontBody = Theme.FontBody;
+    public const float FontButton = Theme.FontLabel;
+    public const float FontTitle = Theme.FontTitle;
+    public const float FontDisplay = Theme.FontDisplay;
+    public const float FontHeader = Theme.FontTitle;
+    public const float FontSmall = Theme.FontSmall;
 
-    // Font sizes.
-    public const float FontCaption = 22;
-    public const float FontBody = 28;
-    public const float FontButton = 32;
-    public const float FontTitle = 44;
-    public const float FontDisplay = 64;
-    /// <summary>Screen headers and the spin screen's title.</summary>
-    public const float FontHeader = 46;
-    /// <summary>Captions, hints and small buttons.</summary>
-    public const float FontSmall = 26;
+    public const float SpaceXS = Theme.SpaceXS;
+    public const float SpaceS = Theme.SpaceS;
+    public const float SpaceM = Theme.SpaceM;
+    public const float SpaceL = Theme.SpaceL;
+    public const float SpaceXL = Theme.SpaceXL;
 
-    // Spacing.
-    public const float SpaceXS = 8;
-    public const float SpaceS = 12;
-    public const float SpaceM = 20;
-    public const float SpaceL = 32;
-    public const float SpaceXL = 48;
-
-    // Sizes of common widgets.
-    public const float ButtonHeight = 96;
-    public const float InputHeight = 88;
-    public const float ShadowSize = 14;
+    public const float ButtonHeight = Theme.ButtonHeight;
+    public const float InputHeight = Theme.InputHeight;
+    public const float ShadowSize = Theme.ShadowSize;
 }

@@ -18,12 +18,12 @@ namespace PartyRandomizers.Scenes
     {
         public const string LoaderObjectName = "DataGet";
 
-        static readonly Color Background = AppTheme.Background;
-        static readonly Color BackgroundTop = AppTheme.BackgroundTop;
-        static readonly Color Title = AppTheme.TextPrimary;
-        static readonly Color Soft = AppTheme.TextSecondary;
-        static readonly Color[] DotColors = { AppTheme.Accent, AppTheme.Primary, AppTheme.Success };
-        static readonly Color ButtonColor = AppTheme.Primary;
+        static readonly Color Background = Theme.Background;
+        static readonly Color BackgroundTop = Theme.BackgroundTop;
+        static readonly Color Title = Theme.TextPrimary;
+        static readonly Color Soft = Theme.TextSecondary;
+        static readonly Color[] DotColors = Theme.LoadingDots;
+        static readonly Color ButtonColor = Theme.Primary;
 
         public static void Build(Scene scene) => Build(scene, isTesting: false);
 
@@ -102,22 +102,8 @@ namespace PartyRandomizers.Scenes
         }
 
         static RectTransform Text(RectTransform parent, string name, string text, float size, Color color, bool bold)
-        {
-            var go = GameObject.CreateUI(name, parent);
-            var label = go.AddComponent<Label>();
-            label.Text = text;
-            label.FontSize = size;
-            label.Bold = bold;
-            label.Color = color;
-            label.Alignment = TextAnchor.MiddleCenter;
-            return go.RectTransform!;
-        }
+            => Ui.Text(parent, text, size, color, bold, TextAnchor.MiddleCenter, name).RectTransform;
 
-        static void Place(RectTransform rt, Vector2 position, Vector2 size)
-        {
-            rt.AnchorMin = rt.AnchorMax = new Vector2(0.5f, 0.5f);
-            rt.AnchoredPosition = position;
-            rt.SizeDelta = size;
-        }
+        static void Place(RectTransform rt, Vector2 position, Vector2 size) => rt.Place(Ui.Center, Ui.Center, position, size);
     }
 }

@@ -150,7 +150,7 @@ public static class GalleryScene
             c.Clear(SkiaSharp.SKColors.Transparent);
             p.Color = SkiaSharp.SKColors.White;
             c.DrawRoundRect(new SkiaSharp.SKRect(6, 6, 122, 122), 26, 26, p);
-            p.Color = new SkiaSharp.SKColor(0x2A, 0x1C, 0x57);
+            p.Color = Theme.Surface.ToSK();
             foreach (var (x, y) in new[] { (36, 36), (92, 36), (64, 64), (36, 92), (92, 92) }) c.DrawCircle(x, y, 11, p);
         }
         return Sprite.Create(Texture2D.FromBitmap(bmp));
@@ -164,9 +164,9 @@ public static class GalleryScene
         using (var p = new SkiaSharp.SKPaint { IsAntialias = true })
         {
             c.Clear(SkiaSharp.SKColors.Transparent);
-            p.Color = new SkiaSharp.SKColor(0xFF, 0x3D, 0x8B);
+            p.Color = Theme.Primary.ToSK();
             c.DrawRoundRect(new SkiaSharp.SKRect(0, 0, 72, 72), 22, 22, p);
-            p.Color = new SkiaSharp.SKColor(0x3A, 0x27, 0x78);
+            p.Color = Theme.SurfaceRaised.ToSK();
             c.DrawRoundRect(new SkiaSharp.SKRect(6, 6, 66, 66), 17, 17, p);
         }
         var tex = Texture2D.FromBitmap(bmp);

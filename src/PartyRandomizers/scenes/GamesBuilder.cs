@@ -23,16 +23,16 @@ namespace PartyRandomizers.Scenes
     {
         static class GamesLook
         {
-            public static readonly Color Card = AppTheme.Surface;
-            public static readonly Color CardTop = AppTheme.SurfaceRaised;
-            public static readonly Color IconBack = AppTheme.SurfaceSunken;
-            public static readonly Color Title = AppTheme.TextPrimary;
-            public static readonly Color Soon = AppTheme.Accent;
-            public static readonly Color SoonText = AppTheme.TextOnAccent;
-            public static readonly Color FingerCard = AppTheme.Primary;
-            public static readonly Color FingerCardTop = AppTheme.Orange;
-            public const float Radius = AppTheme.RadiusCard;
-            public static readonly Vector2 TileSize = new(320, 330);
+            public static readonly Color Card = Theme.Surface;
+            public static readonly Color CardTop = Theme.SurfaceRaised;
+            public static readonly Color IconBack = Theme.SurfaceSunken;
+            public static readonly Color Title = Theme.TextPrimary;
+            public static readonly Color Soon = Theme.Accent;
+            public static readonly Color SoonText = Theme.TextOnAccent;
+            public static readonly Color FingerCard = Theme.Primary;
+            public static readonly Color FingerCardTop = Theme.Orange;
+            public const float Radius = Theme.RadiusCard;
+            public static readonly Vector2 TileSize = Theme.GameTileSize;
         }
 
         public static void Build(MainSceneContext ctx)
@@ -53,7 +53,7 @@ namespace PartyRandomizers.Scenes
             fingerHint.RectTransform.Stretch(36, 20, 36, 100);
             fingerHint.Alignment = TextAnchor.MiddleLeft;
             fingerHint.Overflow = TextOverflow.ShrinkToFit;
-            fingerHint.Color = new Color(1, 1, 1, 0.85f);
+            fingerHint.Color = Theme.SoftWhite;
 
             var scrollGo = UiObject("GamesScroll", root, Vector2.Zero, Vector2.One, new Vector2(0.5f, 0.5f));
             scrollGo.RectTransform!.Stretch(0, 0, 0, 210);
@@ -139,17 +139,7 @@ namespace PartyRandomizers.Scenes
 
         /// <summary>A rounded gradient card that is also the button over it.</summary>
         static Button CardButton(GameObject go, Color bottom, Color top, float shadow)
-        {
-            var card = go.AddComponent<Image>();
-            card.Shape = ImageShape.RoundedRectangle;
-            card.CornerRadius = GamesLook.Radius;
-            card.Color = bottom;
-            card.GradientTop = top;
-            card.ShadowSize = shadow;
-            var button = go.AddComponent<Button>();
-            button.TargetGraphic = card;
-            return button;
-        }
+            => Ui.ButtonOn(go.RectTransform!, bottom, GamesLook.Radius, top, shadow);
 
         static RectTransform ScreenRoot(MainSceneContext ctx, ScreenType type)
         {
@@ -175,8 +165,7 @@ namespace PartyRandomizers.Scenes
         static Label LocalizedLabel(Transform parent, string name, string key, float size, bool bold)
         {
             var label = PlainLabel(parent, name, "", size, bold);
-            var loc = label.GameObject.AddComponent<Localization.TextJsonLocalization>();
-            loc._key = key;
+            Ui.Localize(label, key);
             return label;
         }
     }

@@ -50,12 +50,12 @@ namespace PartyRandomizers.Scenes
 
             // Said where the sub hint is when Start is pressed with one finger; a second finger takes it away.
             var needTwo = L.Element("NeedTwo", area, new Vector2(0.5f, 0f), new Vector2(0, 352), new Vector2(620, 50));
-            L.Label(needTwo, "NeedTwoText", "Start needs at least two fingers", 28, true, new Color(1f, 0.62f, 0.62f, 1f), "FingerNeedTwo").Wrap = false;
+            L.Label(needTwo, "NeedTwoText", "Start needs at least two fingers", 28, true, Theme.TextError, "FingerNeedTwo").Wrap = false;
             needTwo.GameObject.SetActive(false);
 
             var spinnerRt = L.Element("RotateImage", root, new Vector2(0.5f, 0f), new Vector2(0, 190), new Vector2(270, 270));
             var spinner = spinnerRt.GameObject.AddComponent<DashedRingGraphic>();
-            spinner.Color = new Color(1, 1, 1, 0.85f);
+            spinner.Color = Theme.SoftWhite;
 
             var startRt = L.Element("StartGame", root, new Vector2(0.5f, 0f), new Vector2(0, 190), new Vector2(200, 200));
             var start = L.PillButton(startRt, L.Accent, L.AccentTop, 100);

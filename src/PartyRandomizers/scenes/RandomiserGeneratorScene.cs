@@ -19,8 +19,8 @@ namespace PartyRandomizers.Scenes
             var cardImg = L.Panel(card, L.Card, 32);
             cardImg.OutlineColor = L.CardEdge; cardImg.OutlineWidth = 2; cardImg.ShadowSize = 18;
 
-            var editSprite = RandomiserArt.FieldFrame((int)FieldW * 2, (int)FieldH * 2, new SKColor(0xFF, 0x4D, 0x8D), new SKColor(0x20, 0x1B, 0x3D), 6, glow: true);
-            var idleSprite = RandomiserArt.FieldFrame((int)FieldW * 2, (int)FieldH * 2, new SKColor(255, 255, 255, 90), new SKColor(0x20, 0x1B, 0x3D), 4, glow: false);
+            var editSprite = RandomiserArt.FieldFrame((int)FieldW * 2, (int)FieldH * 2, Theme.Primary.ToSK(), Theme.Field.ToSK(), 6, glow: true);
+            var idleSprite = RandomiserArt.FieldFrame((int)FieldW * 2, (int)FieldH * 2, Theme.FieldEdgeIdle.ToSK(), Theme.Field.ToSK(), 4, glow: false);
 
             var (minField, minFrame) = BoundField(card, "MinValue", -165, "From", "GeneratorFrom", "1", idleSprite);
             var (maxField, maxFrame) = BoundField(card, "MaxValue", 165, "To", "GeneratorTo", "100", idleSprite);
@@ -29,7 +29,7 @@ namespace PartyRandomizers.Scenes
 
             // Why a press was refused, between the range card and the result.
             var reasonRt = L.Element("Reason", root, new Vector2(0.5f, 1f), new Vector2(0, -306), new Vector2(660, 56));
-            var reason = L.Label(reasonRt, "RefusalReason", "", 30, true, new Color(1f, 0.55f, 0.55f, 1f));
+            var reason = L.Label(reasonRt, "RefusalReason", "", 30, true, Theme.TextError);
             reason.Overflow = TextOverflow.ShrinkToFit;
             reason.MinFontSize = 22;
             reason.Wrap = false;
@@ -37,7 +37,7 @@ namespace PartyRandomizers.Scenes
             var stage = L.Element("ResultStage", root, new Vector2(0.5f, 0.5f), new Vector2(0, -30), new Vector2(660, 400));
             var raysRt = L.Element("EffectImage", stage, new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(500, 500));
             var rays = raysRt.GameObject.AddComponent<Image>();
-            rays.Sprite = RandomiserArt.Rays(new SKColor(0xFF, 0xB8, 0x3D));
+            rays.Sprite = RandomiserArt.Rays(Theme.Accent.ToSK());
             rays.RaycastTarget = false;
             var resultRt = L.Element("Result", stage, new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(640, 200));
             var result = L.Label(resultRt, "ResultText", "", 150, true, L.Text);
@@ -90,7 +90,7 @@ namespace PartyRandomizers.Scenes
             text.Overflow = TextOverflow.ShrinkToFit;
             text.Wrap = false;
             var phRt = L.Element("Placeholder", rt, new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(FieldW - 40, FieldH - 20));
-            var ph = L.Label(phRt, "Placeholder", example, 52, true, new Color(1, 1, 1, 0.3f));
+            var ph = L.Label(phRt, "Placeholder", example, 52, true, Theme.TextGhost);
             ph.Wrap = false;
             field.TextComponent = text;
             field.Placeholder = ph;

@@ -15,7 +15,7 @@ namespace PartyRandomizers.Scenes
             holder.Stretch();
 
             var pillRt = L.Element("CoinGeneratorSwitch", holder, new Vector2(0.5f, 0.5f), new Vector2(-48, 0), new Vector2(316, 76));
-            var pill = L.Panel(pillRt, new Color(0, 0, 0, 0.3f), 38, raycast: true);
+            var pill = L.Panel(pillRt, Theme.Shade, 38, raycast: true);
             pill.OutlineColor = L.CardEdge; pill.OutlineWidth = 2;
             var toggle = pillRt.GameObject.AddComponent<Button>();
             toggle.TargetGraphic = pill;
@@ -23,7 +23,7 @@ namespace PartyRandomizers.Scenes
             var genState = Side(pillRt, "Generator", 77, "Numbers", "SwitchGenerator");
 
             var resetRt = L.Element("CoinGeneratorReset", holder, new Vector2(0.5f, 0.5f), new Vector2(172, 0), new Vector2(76, 76));
-            var reset = L.PillButton(resetRt, new Color(1, 1, 1, 0.14f), new Color(1, 1, 1, 0.22f), 38);
+            var reset = L.PillButton(resetRt, Theme.Ghost, Theme.GhostTop, 38);
             reset.GetComponent<Image>()!.Shape = ImageShape.Circle;
             reset.GetComponent<Image>()!.ShadowSize = 0;
             L.Label(resetRt, "ResetGlyph", "↺", 44, true, L.Text);

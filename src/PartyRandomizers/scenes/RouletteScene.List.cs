@@ -108,7 +108,7 @@ public static partial class MainSceneBuilder
         var remove = RouletteUi.Button(RouletteUi.Place("Delete", actions, new(1, 0.5f), new(-slide * 0.25f, 0), new(slide / 2 - 6, ListItemHeight - 24)), "✕", RouletteTheme.Danger, textSize: 30, radius: 16);
 
         var content = RouletteUi.Stretch("Content", rt);
-        var card = RouletteUi.Panel(content, RouletteTheme.Secondary, raycast: true, top: RouletteTheme.Hex("#6A92FF"));
+        var card = RouletteUi.Panel(content, RouletteTheme.Secondary, raycast: true, top: Theme.BlueTop);
         var button = content.GameObject.AddComponent<TapButton>();
         button.TargetGraphic = card;
         content.GameObject.AddComponent<SwipeDetector>();

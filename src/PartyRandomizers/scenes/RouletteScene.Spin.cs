@@ -54,7 +54,7 @@ public static partial class MainSceneBuilder
         var hintSwitch = result.GameObject.AddComponent<ResultHintSwitch>();
 
         var spin = RouletteUi.Button(RouletteUi.Place("SpinButton", root, new(0.5f, 0f), new(0, 108), new(440, 104)), "", RouletteTheme.Accent, RouletteTheme.AccentTop, radius: 52);
-        spin.DisabledColor = new Color(0.42f, 0.4f, 0.5f, 0.55f);
+        spin.DisabledColor = Theme.TintDisabled;
         RouletteTexts.Bind(RouletteUi.Text(RouletteUi.Stretch("Caption", spin.RectTransform, 12, 4, 12, 4), "", 44, bold: true), "RollSpin");
 
         var holder = new GameObject("RollSystem");

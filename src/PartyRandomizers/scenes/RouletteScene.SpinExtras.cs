@@ -104,7 +104,7 @@ public static partial class MainSceneBuilder
         empty.Wrap = true;
 
         var clear = RouletteUi.Button(RouletteUi.Place("Clear", card, new(0.5f, 0f), new(0, 66), new(320, 84)), "", RouletteTheme.Danger.WithAlpha(0.9f), radius: 42);
-        clear.DisabledColor = new Color(0.42f, 0.4f, 0.5f, 0.55f);
+        clear.DisabledColor = Theme.TintDisabled;
         WheelTexts.Bind(RouletteUi.Text(RouletteUi.Stretch("Caption", clear.RectTransform, 12, 4, 12, 4), "", RouletteTheme.BodySize, bold: true), "WheelHistoryClear");
 
         panel.m_Overlay = overlay.GameObject;

@@ -8,7 +8,7 @@ namespace PartyRandomizers.Scenes;
 /// Small factories for the common widgets in the app's look, so screen builders stay short. Each returns the
 /// main component; sizes are canvas units; place the result with <see cref="At"/> or <see cref="Fill"/>.
 /// </summary>
-public static class Ui
+public static partial class Ui
 {
     public static readonly Vector2 TopLeft = new(0, 1), TopCenter = new(0.5f, 1), TopRight = new(1, 1);
     public static readonly Vector2 MiddleLeft = new(0, 0.5f), Center = new(0.5f, 0.5f), MiddleRight = new(1, 0.5f);
@@ -45,12 +45,7 @@ public static class Ui
     }
 
     public static Image Panel(Transform parent, Color color, float radius = 0, string name = "Panel")
-    {
-        var img = Create(name, parent).GameObject.AddComponent<Image>();
-        img.Color = color;
-        if (radius > 0) { img.Shape = ImageShape.RoundedRectangle; img.CornerRadius = radius; }
-        return img;
-    }
+        => Paint(Create(name, parent), color, radius, raycast: true);
 
     /// <summary>The screen background: deep violet with a glow towards the top; catches no pointer.</summary>
     public static Image Background(Transform parent, string name = "Background")
@@ -75,13 +70,8 @@ public static class Ui
     public static Label Text(Transform parent, string text, float size = AppTheme.FontBody, Color? color = null, bool bold = false,
         TextAnchor align = TextAnchor.MiddleCenter, string name = "Text")
     {
-        var label = Create(name, parent).GameObject.AddComponent<Label>();
+        var label = LabelOn(Create(name, parent), text, size, color ?? AppTheme.TextPrimary, bold, align);
         label.RectTransform.Stretch();
-        label.Text = text;
-        label.FontSize = size;
-        label.Color = color ?? AppTheme.TextPrimary;
-        label.Bold = bold;
-        label.Alignment = align;
         return label;
     }
 
@@ -120,9 +110,9 @@ public static class Ui
         bg.RectTransform.SizeDelta = new Vector2(360, AppTheme.ButtonHeight);
         var button = bg.GameObject.AddComponent<Button>();
         button.TargetGraphic = bg;
-        button.HighlightedColor = new Color(1.08f, 1.08f, 1.08f, 1f);
-        button.PressedColor = new Color(0.82f, 0.82f, 0.86f, 1f);
-        button.DisabledColor = new Color(0.55f, 0.55f, 0.6f, 0.55f);
+        button.HighlightedColor = Theme.TintHighlighted;
+        button.PressedColor = Theme.TintPressed;
+        button.DisabledColor = Theme.TintDisabled;
         var label = Text(bg.Transform, text, AppTheme.FontButton, textColor, bold: true, name: "Label").Fill(28, 6, 28, 6);
         label.Overflow = TextOverflow.ShrinkToFit;
         label.MinFontSize = 16;
@@ -159,7 +149,7 @@ public static class Ui
         bg.RectTransform.SizeDelta = new Vector2(560, AppTheme.InputHeight);
         var field = bg.GameObject.AddComponent<InputField>();
         field.TargetGraphic = bg;
-        field.HighlightedColor = new Color(1.1f, 1.1f, 1.15f, 1f);
+        field.HighlightedColor = Theme.TintFieldHighlighted;
         field.PressedColor = Color.White;
         field.ContentType = type;
         field.CharacterLimit = characterLimit;
@@ -181,25 +171,7 @@ public static class Ui
     /// <summary>An on/off switch with a sliding knob.</summary>
     public static Toggle Switch(Transform parent, bool isOn = false, Action<bool>? onChanged = null, string name = "Switch")
     {
-        var track = Panel(parent, AppTheme.SurfaceRaised, AppTheme.RadiusPill, name);
-        track.RectTransform.SizeDelta = new Vector2(100, 56);
-        var toggle = track.GameObject.AddComponent<Toggle>();
-        toggle.TargetGraphic = track;
-        toggle.SetIsOnWithoutNotify(isOn);
-        var knobArea = Create("KnobArea", track.Transform);
-        knobArea.Stretch(6, 6, 6, 6);
-        var knob = Panel(knobArea, AppTheme.TextPrimary, 0, "Knob");
-        knob.Shape = ImageShape.Circle;
-        knob.ShadowSize = 6;
-        knob.RaycastTarget = false;
-        knob.RectTransform.AnchorMin = knob.RectTransform.AnchorMax = new Vector2(0, 0.5f);
-        knob.RectTransform.SizeDelta = new Vector2(44, 44);
-        var visual = track.GameObject.AddComponent<SwitchVisual>();
-        visual.Toggle = toggle;
-        visual.Track = track;
-        visual.Knob = knob.RectTransform;
-        visual.OnColor = AppTheme.Success;
-        visual.OffColor = new Color(0.33f, 0.27f, 0.52f);
+        var toggle = Switch(name, parent, isOn);
         if (onChanged != null) toggle.OnValueChanged.AddListener(onChanged);
         return toggle;
     }
