@@ -20,6 +20,10 @@ internal static unsafe class PresentPath
         var forced = (Environment.GetEnvironmentVariable(OverrideVariable) ?? "").Trim().ToLowerInvariant();
         renderer = null;
         if (!headless && forced == "surface") return Surface(window, "asked for", out choice);
+        // With no GPU device at all GL can only run in software: asking it first would load Mesa's compiler and
+        // start its drawing threads (about 60 MB resident for the whole run) just to learn that.
+        if (!headless && forced.Length == 0 && OperatingSystem.IsLinux() && NoGpuDevice(Path.Exists) is { } none)
+            return Surface(window, none, out choice);
         renderer = forced == "software" ? SDL_CreateRenderer(window, "software") : SDL_CreateRenderer(window, (byte*)null);
         if (renderer == null)
         {
@@ -57,6 +61,17 @@ internal static unsafe class PresentPath
         SDL_SetHint(SDL_HINT_FRAMEBUFFER_ACCELERATION, "0");
         choice = $"Frames are shown through the window surface ({why})";
         return new SurfacePresenter(window);
+    }
+
+    /// <summary>
+    /// Why a Linux machine has no GPU to draw with (no DRM device node, no NVIDIA node), or null when it may have one.
+    /// <paramref name="exists"/> tells whether a device path exists.
+    /// </summary>
+    internal static string? NoGpuDevice(Func<string, bool> exists)
+    {
+        foreach (var node in new[] { "/dev/dri", "/dev/nvidiactl", "/dev/nvidia0" })
+            if (exists(node)) return null;
+        return "no GPU device: no /dev/dri or /dev/nvidia*";
     }
 
     /// <summary>Why the renderer draws in software, or null when it has hardware behind it.</summary>

@@ -53,5 +53,6 @@ public sealed class MuteShortcut : Behaviour
         Note.SetActive(true);
         Note.Transform.SetAsLastSibling();
         _shown = 0f;
+        Runtime.Current?.RequestStep(NoteSeconds); // a sleeping window still hides it on time
     }
 }

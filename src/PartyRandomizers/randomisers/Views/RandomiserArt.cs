@@ -12,7 +12,7 @@ namespace Randomizers.Views
 
         static Texture2D Draw(int w, int h, Action<SKCanvas> draw, string name)
         {
-            using var bmp = new SKBitmap(w, h, SKColorType.Rgba8888, SKAlphaType.Premul);
+            using var bmp = new SKBitmap(w, h, SKImageInfo.PlatformColorType, SKAlphaType.Premul);
             using (var c = new SKCanvas(bmp))
             {
                 c.Clear(SKColors.Transparent);

@@ -56,6 +56,7 @@ namespace RollSystem.Art
         {
             lock (Cache)
                 if (Cache.TryGetValue((n, highlight), out var drawn)) return drawn;
+            if (highlight) return HighlightFor(n);
             var sprite = Draw(n, highlight);
             lock (Cache)
             {
@@ -65,9 +66,37 @@ namespace RollSystem.Art
             }
         }
 
-        /// <summary>Draws the images for 2 to <paramref name="maxCount"/> sectors now, side by side (for a worker thread at start-up).</summary>
+        // A highlight only shows when a spin ends, seconds after its wheel was built: it is drawn on a worker once a
+        // wheel of its count asks for it, instead of ahead for every count (megabytes each, mostly never shown).
+        static Sprite HighlightFor(int n)
+        {
+            var half = 180f / n;
+            var (w, h, apexX) = Geometry(half);
+            var name = "win-" + n;
+            var lazy = new Sprite(() => Draw(half, true, name).Texture, new Rect(0, 0, w, h), new Vector2(apexX, h / 2f), name);
+            lock (Cache)
+            {
+                if (Cache.TryGetValue((n, true), out var first)) return first;
+                Cache[(n, true)] = lazy;
+            }
+            Task.Run(() =>
+            {
+                // Should this fail, the frame loop draws it when it shows and reports that itself.
+                try { _ = lazy.Texture; }
+                catch (Exception e) { Debug.LogWarning($"Highlight for {n} sectors not drawn ahead: {e.Message}"); }
+            });
+            return lazy;
+        }
+
+        /// <summary>
+        /// Draws the sector images for 2 to <paramref name="maxCount"/> sectors now (for one worker thread after the first
+        /// frame). One after another: side by side, every pool thread held its own drawing buffers and its own
+        /// allocator arena at once, which cost tens of megabytes of resident memory that was never given back.
+        /// </summary>
         public static void DrawAhead(int maxCount)
-            => Parallel.For(2, Math.Max(2, maxCount) + 1, n => { For(n, false); For(n, true); });
+        {
+            for (var n = 2; n <= Math.Max(2, maxCount); n++) For(n, false);
+        }
 
         sealed class Drawn(bool highlight, int first, int count) : IReadOnlyList<Sprite>
         {
@@ -106,11 +135,9 @@ namespace RollSystem.Art
 
         static Sprite Draw(float halfAngle, bool highlight, string name)
         {
-            // A wedge wider than a half turn reaches behind the centre, so its texture holds the whole disc.
-            var wide = halfAngle > 90f;
-            int w = wide ? WideTextureWidth : TextureWidth, h = TextureHeightFor(halfAngle);
-            var apexX = wide ? w / 2f : MarginPx;
-            var info = new SKImageInfo(w, h, SKColorType.Rgba8888, SKAlphaType.Premul);
+            var (w, h, apexX) = Geometry(halfAngle);
+            // Drawn in the frame's pixel format: no converted copy is made when the texture is made.
+            var info = new SKImageInfo(w, h, SKImageInfo.PlatformColorType, SKAlphaType.Premul);
             using var surface = SKSurface.Create(info);
             var canvas = surface.Canvas;
             canvas.Clear(SKColors.Transparent);
@@ -120,6 +147,14 @@ namespace RollSystem.Art
             else DrawSector(canvas, wedge, apex, halfAngle);
             var texture = new Texture2D(surface.Snapshot()) { Name = name };
             return new Sprite(texture, new Rect(0, 0, w, h), new Vector2(apexX, h / 2f));
+        }
+
+        static (int W, int H, float ApexX) Geometry(float halfAngle)
+        {
+            // A wedge wider than a half turn reaches behind the centre, so its texture holds the whole disc.
+            var wide = halfAngle > 90f;
+            int w = wide ? WideTextureWidth : TextureWidth, h = TextureHeightFor(halfAngle);
+            return (w, h, wide ? w / 2f : MarginPx);
         }
 
         static SKPath WedgePath(SKPoint apex, float radius, float halfAngle)

@@ -24,7 +24,8 @@ namespace RollSystem.Art
         {
             var ringWidth = radiusPx * 0.075f;
             var size = FrameSize(radiusPx);
-            var info = new SKImageInfo(size, size, SKColorType.Rgba8888, SKAlphaType.Premul);
+            // In the frame's pixel format, so making the texture needs no converted copy of these megabytes.
+            var info = new SKImageInfo(size, size, SKImageInfo.PlatformColorType, SKAlphaType.Premul);
             using var surface = SKSurface.Create(info);
             var c = surface.Canvas;
             c.Clear(SKColors.Transparent);
@@ -59,7 +60,7 @@ namespace RollSystem.Art
         /// <summary>A downward-pointing pin with a round head, white so a tint can colour it.</summary>
         public static Sprite Pin(int width = 96, int height = 120)
         {
-            var info = new SKImageInfo(width, height, SKColorType.Rgba8888, SKAlphaType.Premul);
+            var info = new SKImageInfo(width, height, SKImageInfo.PlatformColorType, SKAlphaType.Premul);
             using var surface = SKSurface.Create(info);
             var c = surface.Canvas;
             c.Clear(SKColors.Transparent);

@@ -12,42 +12,21 @@ namespace PartyRandomizers.Exchange
     /// The export pop-up: the folder to write to (the data folder's Exports/ at first, then the last one used),
     /// typed, pasted or chosen with the system's folder chooser where there is one; Save writes a new file and says where.
     /// </summary>
-    public sealed class ExportWindow : Behaviour
+    public sealed class ExportWindow : ExchangeWindow
     {
         internal const string FolderPref = "ExportFolder";
-        internal GameObject? Overlay;
         internal Label? RouletteName;
         internal InputField? FolderField;
-        internal Label? Status;
         internal Button? ChooseButton;
         internal Button? SaveButton;
         internal Button? CloseButton;
         RouletteItem? _item;
-        bool _wired;
 
-        public bool IsOpen => Overlay != null && Overlay.ActiveSelf;
-        public string StatusText => Status?.Text ?? "";
-
-        RouletteExchange Exchange => new(Application.PersistentDataPath);
-
-        protected override void Start() => Wire();
-
-        void Wire()
+        protected override void WireButtons()
         {
-            if (_wired) return;
-            _wired = true;
             ChooseButton?.OnClick.AddListener(Choose);
             SaveButton?.OnClick.AddListener(Save);
             CloseButton?.OnClick.AddListener(Close);
-        }
-
-        protected override void Update()
-        {
-            if (IsOpen && Input.GetKeyDown(KeyCode.Escape) && !EventSystem.Current.IsEditingText)
-            {
-                Close();
-                Runtime.Current?.InputState.KeysDown.Remove(KeyCode.Escape);
-            }
         }
 
         public void Open(RouletteItem item)
@@ -58,12 +37,8 @@ namespace PartyRandomizers.Exchange
             if (RouletteName != null) RouletteName.Text = "«" + RouletteDetail.Clip(item.Name ?? "", 34) + "»";
             FolderField?.SetTextWithoutNotify(RememberedFolder());
             SetStatus("");
-            Overlay.SetActive(true);
-            Overlay.Transform.SetAsLastSibling();
-            if (EventSystem.Current.NavigatingByKeyboard && SaveButton != null) EventSystem.Current.Focus(SaveButton);
+            ShowOverlay(SaveButton);
         }
-
-        public void Close() => Overlay?.SetActive(false);
 
         // The stored folder is only a suggestion: one that is gone (or garbage) gives way to Exports/.
         string RememberedFolder()
@@ -106,7 +81,5 @@ namespace PartyRandomizers.Exchange
             Debug.LogWarning($"Folder chooser failed: {error}");
             SetStatus(AppText.Get("ExportNoChooser", "No system folder chooser here: type or paste the folder's path."));
         }
-
-        void SetStatus(string text) { if (Status != null) Status.Text = text; }
     }
 }

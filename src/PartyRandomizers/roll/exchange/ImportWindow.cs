@@ -12,44 +12,23 @@ namespace PartyRandomizers.Exchange
     /// The import pop-up: lists the roulette files in the data folder's Import/ and Exports/, takes a typed or
     /// pasted path, and adds a roulette only when its file passes every check (otherwise it says why).
     /// </summary>
-    public sealed class ImportWindow : Behaviour
+    public sealed class ImportWindow : ExchangeWindow
     {
-        internal GameObject? Overlay;
         internal InputField? PathField;
         internal Label? Hint;
-        internal Label? Status;
         internal RectTransform? FileList;
         internal Label? Empty;
         internal Button? CloseButton;
         internal Button? ImportPathButton;
         internal Button? BrowseButton;
         internal Func<RectTransform, string, Button>? MakeFileButton;
-        bool _wired;
 
-        public bool IsOpen => Overlay != null && Overlay.ActiveSelf;
-        public string StatusText => Status?.Text ?? "";
-
-        RouletteExchange Exchange => new(Application.PersistentDataPath);
-
-        protected override void Start() => Wire();
-
-        void Wire()
+        protected override void WireButtons()
         {
-            if (_wired) return;
-            _wired = true;
             CloseButton?.OnClick.AddListener(Close);
             ImportPathButton?.OnClick.AddListener(ImportTyped);
             BrowseButton?.OnClick.AddListener(Browse);
             PathField?.OnEndEdit.AddListener(_ => { if (Input.GetKeyDown(KeyCode.Return)) ImportTyped(); });
-        }
-
-        protected override void Update()
-        {
-            if (IsOpen && Input.GetKeyDown(KeyCode.Escape) && !EventSystem.Current.IsEditingText)
-            {
-                Close();
-                Runtime.Current?.InputState.KeysDown.Remove(KeyCode.Escape);
-            }
         }
 
         public void Open()
@@ -64,12 +43,8 @@ namespace PartyRandomizers.Exchange
             PathField?.SetTextWithoutNotify("");
             if (PathField?.Placeholder is Label placeholder) placeholder.Text = AppText.Get("ImportPathHint", "Path to a .json file");
             FillFiles(exchange);
-            Overlay.SetActive(true);
-            Overlay.Transform.SetAsLastSibling();
-            if (EventSystem.Current.NavigatingByKeyboard && PathField != null) EventSystem.Current.Focus(PathField);
+            ShowOverlay(PathField);
         }
-
-        public void Close() => Overlay?.SetActive(false);
 
         void FillFiles(RouletteExchange exchange)
         {
@@ -133,7 +108,5 @@ namespace PartyRandomizers.Exchange
             Close();
             NoticeBar.Current?.Show(AppText.Format("ImportDone", "“{0}” added to your roulettes", RouletteDetail.Clip(item.Name ?? "", 30)));
         }
-
-        void SetStatus(string text) { if (Status != null) Status.Text = text; }
     }
 }

@@ -80,22 +80,12 @@ namespace RollSystem
         {
             if (_loaded) return;
             _loaded = true;
-            var text = _file.Read();
-            if (text == null) return;
-            try { Parse(text); }
-            catch (Exception e)
-            {
-                _rounds.Clear();
-                _order.Clear();
-                _file.SetAside(e.Message);
-            }
+            _file.Load(Parse, () => { _rounds.Clear(); _order.Clear(); });
         }
 
         void Parse(string text)
         {
-            var root = JsonNode.Parse(text) as JsonObject ?? throw new FormatException("the root is not a JSON object");
-            if (!root.TryGetPropertyValue("Rounds", out var list) || list == null) return;
-            if (list is not JsonArray rounds) throw new FormatException("Rounds is not an array");
+            if (FeatureFile.RootList(text, "Rounds") is not JsonArray rounds) return;
             var skipped = 0;
             foreach (var node in rounds.TakeLast(KeptRounds))
             {

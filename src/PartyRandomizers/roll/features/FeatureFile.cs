@@ -29,6 +29,31 @@ namespace RollSystem
             return null;
         }
 
+        /// <summary>
+        /// Reads the file and hands its text to <paramref name="parse"/>. Parsing is all that happens there, so any
+        /// failure means the text is not this file's format: <paramref name="reset"/> drops what was half read and the
+        /// file is set aside.
+        /// </summary>
+        public void Load(Action<string> parse, Action reset)
+        {
+            var text = Read();
+            if (text == null) return;
+            try { parse(text); }
+            catch (Exception e)
+            {
+                reset();
+                SetAside(e.Message);
+            }
+        }
+
+        /// <summary>The array under <paramref name="key"/> of a JSON object's text; null when the key is missing or null.</summary>
+        public static System.Text.Json.Nodes.JsonArray? RootList(string text, string key)
+        {
+            var root = System.Text.Json.Nodes.JsonNode.Parse(text) as System.Text.Json.Nodes.JsonObject ?? throw new FormatException("the root is not a JSON object");
+            if (!root.TryGetPropertyValue(key, out var list) || list == null) return null;
+            return list as System.Text.Json.Nodes.JsonArray ?? throw new FormatException($"{key} is not an array");
+        }
+
         /// <summary>Moves the unusable file to a free name beside it, so the next write starts afresh without losing it.</summary>
         public void SetAside(string why)
         {

@@ -85,23 +85,12 @@ namespace RollSystem
         {
             if (_loaded) return;
             _loaded = true;
-            var text = _file.Read();
-            if (text == null) return;
-            try { Parse(text); }
-            // Parsing is all that happens here, so any failure means the text is not this file's format.
-            catch (Exception e)
-            {
-                _byRoulette.Clear();
-                _order.Clear();
-                _file.SetAside(e.Message);
-            }
+            _file.Load(Parse, () => { _byRoulette.Clear(); _order.Clear(); });
         }
 
         void Parse(string text)
         {
-            var root = JsonNode.Parse(text) as JsonObject ?? throw new FormatException("the root is not a JSON object");
-            if (!root.TryGetPropertyValue("Roulettes", out var list) || list == null) return;
-            if (list is not JsonArray roulettes) throw new FormatException("Roulettes is not an array");
+            if (FeatureFile.RootList(text, "Roulettes") is not JsonArray roulettes) return;
             var skipped = 0;
             foreach (var node in roulettes)
             {
