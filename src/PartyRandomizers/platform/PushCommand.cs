@@ -86,7 +86,7 @@ public sealed class PushCommand : ICommand
         {
             var folder = dataDir ?? defaultDataDir();
             var inbox = Path.Combine(Path.GetFullPath(folder), DesktopMessagingService.InboxFolderName);
-            var path = Path.Combine(inbox, $"{DateTime.UtcNow:yyyyMMddTHHmmssfff}-{Guid.NewGuid():N}.json");
+            var path = Path.Combine(inbox, $"{NextStamp():yyyyMMddTHHmmssfffffff}-{Guid.NewGuid():N}.json");
             AtomicFile.WriteAllText(path, text);
             output.WriteLine($"Message delivered to {path}");
             return 0;
@@ -99,6 +99,17 @@ public sealed class PushCommand : ICommand
     }
 
     // What the app leaves in its data folder from its first run on.
+    static long _lastStamp;
+
+    // The inbox is read in name order: names carry the time to a tenth of a microsecond, and never repeat one
+    // within a process, so two messages pushed in a row arrive in that order.
+    static DateTime NextStamp()
+    {
+        var ticks = Math.Max(DateTime.UtcNow.Ticks, _lastStamp + 1);
+        _lastStamp = ticks;
+        return new DateTime(ticks, DateTimeKind.Utc);
+    }
+
     static readonly string[] AppFiles = { "prefs.json", "log.txt", "analytics.jsonl", DesktopMessagingService.TokenFileName };
     static readonly string[] AppFolders = { "Data", DesktopMessagingService.InboxFolderName, "Images", "Notifications" };
 
