@@ -41,6 +41,7 @@ namespace PartyRandomizers.Keyboard
             lines.Add(new("KeysEnter", "KeysActEnter"));
             lines.Add(new("KeysEscape", screen is ScreenType.Games or ScreenType.Roulette or ScreenType.Coin or ScreenType.Generator ? "KeysActClose" : "KeysActBack"));
             if (withMute && screen != ScreenType.FingerGame) lines.Add(new("KeysMute", "KeysActMute"));
+            lines.Add(new("KeysFullScreen", "KeysActFullScreen"));
             lines.Add(new("KeysScreenshot", "KeysActScreenshot"));
             lines.Add(new("KeysHelp", "KeysActHelp"));
             return lines;
