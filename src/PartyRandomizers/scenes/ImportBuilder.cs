@@ -12,40 +12,33 @@ internal static class ImportBuilder
     public static void Build(MainSceneContext ctx)
     {
         const float width = 660, height = 1000;
-        var dim = ShellUi.Panel("ImportWindow", ctx.CanvasRoot, ShellStyle.Dim, raycast: true);
-        dim.RectTransform.Stretch();
-        var card = ShellUi.Panel("Card", dim.Transform, ShellStyle.Card, 40);
-        card.GradientTop = ShellStyle.CardRaised;
-        card.ShadowSize = 30;
-        card.RaycastTarget = true;
-        card.RectTransform.PlaceCenter(0, 0, width, height);
-        PartyRandomizers.Keyboard.CardFit.Follow(card.RectTransform);
+        var (overlay, card) = PopupsBuilder.Popup("ImportWindow", ctx.CanvasRoot, height, width, fitsWindow: true);
 
-        ShellUi.Keyed("Title", card.Transform, "ImportTitle", "Import a roulette", ShellStyle.HeaderSize - 6, ShellStyle.Text, bold: true)
+        ShellUi.Keyed("Title", card, "ImportTitle", "Import a roulette", ShellStyle.HeaderSize - 6, ShellStyle.Text, bold: true)
             .RectTransform.PlaceTop(-32, width - 80, 60);
-        var hint = ShellUi.Text("Hint", card.Transform, "", ShellStyle.SmallSize - 4, ShellStyle.TextMuted, align: TextAnchor.UpperLeft);
+        var hint = ShellUi.Text("Hint", card, "", ShellStyle.SmallSize - 4, ShellStyle.TextMuted, align: TextAnchor.UpperLeft);
         hint.Wrap = true;
         hint.MinFontSize = 14;
         hint.RectTransform.PlaceTop(-104, width - 70, 96);
 
-        var fieldRect = ShellUi.Rect("PathField", card.Transform);
+        var fieldRect = ShellUi.Rect("PathField", card);
         fieldRect.Place(new Vector2(0, 1), new Vector2(0, 1), new Vector2(34, -212), new Vector2(width - 68 - 180, 80));
         var field = RouletteUi.Field(fieldRect, "", 1024, ShellStyle.SmallSize);
-        var importPath = ShellUi.Button("ImportPath", card.Transform, ShellStyle.Accent, 24);
+        var importPath = ShellUi.Button("ImportPath", card, ShellStyle.Accent, 24);
         importPath.RectTransform.Place(new Vector2(1, 1), new Vector2(1, 1), new Vector2(-34, -212), new Vector2(164, 80));
         ShellUi.Keyed("Label", importPath.Transform, "ImportOpen", "Import", ShellStyle.SmallSize, ShellStyle.Text, bold: true);
 
-        var status = ShellUi.Text("Status", card.Transform, "", ShellStyle.SmallSize - 4, ShellStyle.Yellow, align: TextAnchor.MiddleLeft);
+        var status = ShellUi.Text("Status", card, "", ShellStyle.SmallSize - 4, ShellStyle.Yellow, align: TextAnchor.MiddleLeft);
         status.Wrap = true;
         status.MinFontSize = 14;
         status.RectTransform.PlaceTop(-300, width - 70, 70);
 
-        ShellUi.Keyed("FilesTitle", card.Transform, "ImportFiles", "Files found", ShellStyle.SmallSize, ShellStyle.TextMuted, bold: true, align: TextAnchor.MiddleLeft)
+        ShellUi.Keyed("FilesTitle", card, "ImportFiles", "Files found", ShellStyle.SmallSize, ShellStyle.TextMuted, bold: true, align: TextAnchor.MiddleLeft)
             .RectTransform.Place(new Vector2(0, 1), new Vector2(0, 1), new Vector2(35, -376), new Vector2(width - 70 - 230, 40));
-        var browse = ShellUi.Button("BrowseFiles", card.Transform, ShellStyle.CardRaised, 22);
+        var browse = ShellUi.Button("BrowseFiles", card, ShellStyle.CardRaised, 22);
         browse.RectTransform.Place(new Vector2(1, 1), new Vector2(1, 1), new Vector2(-30, -368), new Vector2(220, 52));
         ShellUi.Keyed("Label", browse.Transform, "ImportBrowse", "Browse…", ShellStyle.SmallSize - 2, ShellStyle.Text, bold: true);
-        var view = ShellUi.Rect("Files", card.Transform);
+        var view = ShellUi.Rect("Files", card);
         view.Place(new Vector2(0.5f, 1), new Vector2(0.5f, 1), new Vector2(0, -424), new Vector2(width - 60, 400));
         view.GameObject.AddComponent<RectMask>().CornerRadius = 20;
         var catcher = view.GameObject.AddComponent<Image>();
@@ -66,12 +59,12 @@ internal static class ImportBuilder
         empty.Wrap = true;
         empty.RectTransform.Stretch(24, 24, 24, 24);
 
-        var close = ShellUi.Button("CloseImport", card.Transform, ShellStyle.Violet, 44);
+        var close = ShellUi.Button("CloseImport", card, ShellStyle.Violet, 44);
         close.RectTransform.Place(new Vector2(0.5f, 0), new Vector2(0.5f, 0), new Vector2(0, 36), new Vector2(420, 88));
         ShellUi.Keyed("Label", close.Transform, "ImportClose", "Close", ShellStyle.BodySize, ShellStyle.Text, bold: true);
 
         var window = ctx.Managers!.AddComponent<ImportWindow>();
-        window.Overlay = dim.GameObject;
+        window.Overlay = overlay;
         window.PathField = field;
         window.Hint = hint;
         window.Status = status;
@@ -88,7 +81,7 @@ internal static class ImportBuilder
             ShellUi.Text("Name", b.Transform, name, ShellStyle.SmallSize, ShellStyle.Text, align: TextAnchor.MiddleLeft).RectTransform.Stretch(22, 4, 22, 4);
             return b;
         };
-        dim.GameObject.SetActive(false);
+        overlay.SetActive(false);
 
         AddImportButton(ctx, window);
     }

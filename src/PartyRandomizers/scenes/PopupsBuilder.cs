@@ -93,8 +93,11 @@ internal static class PopupsBuilder
         overlay.SetActive(false);
     }
 
-    /// <summary>A dimmed full-screen blocker with a centred card; returns the blocker and the card.</summary>
-    static (GameObject Overlay, RectTransform Card) Popup(string name, RectTransform canvas, float height)
+    /// <summary>
+    /// A dimmed full-screen blocker with a centred card; returns the blocker and the card. A card that
+    /// <paramref name="fitsWindow"/> shrinks to stay inside a window too small for it.
+    /// </summary>
+    internal static (GameObject Overlay, RectTransform Card) Popup(string name, RectTransform canvas, float height, float width = 620, bool fitsWindow = false)
     {
         var dim = ShellUi.Panel(name, canvas, ShellStyle.Dim, raycast: true);
         dim.RectTransform.Stretch();
@@ -102,7 +105,8 @@ internal static class PopupsBuilder
         card.GradientTop = ShellStyle.CardRaised;
         card.ShadowSize = 30;
         card.RaycastTarget = true;
-        card.RectTransform.PlaceCenter(0, 0, 620, height);
+        card.RectTransform.PlaceCenter(0, 0, width, height);
+        if (fitsWindow) PartyRandomizers.Keyboard.CardFit.Follow(card.RectTransform);
         return (dim.GameObject, card.RectTransform);
     }
 

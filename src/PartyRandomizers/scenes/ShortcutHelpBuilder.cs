@@ -10,32 +10,25 @@ internal static class ShortcutHelpBuilder
     public static void Build(MainSceneContext ctx)
     {
         const float width = 660, height = 900, rowHeight = 64;
-        var dim = ShellUi.Panel("ShortcutHelp", ctx.CanvasRoot, ShellStyle.Dim, raycast: true);
-        dim.RectTransform.Stretch();
-        var backdrop = dim.GameObject.AddComponent<Button>();
+        var (overlay, card) = PopupsBuilder.Popup("ShortcutHelp", ctx.CanvasRoot, height, width, fitsWindow: true);
+        var backdrop = overlay.AddComponent<Button>();
         backdrop.Focusable = false;
-        var card = ShellUi.Panel("Card", dim.Transform, ShellStyle.Card, 40);
-        card.GradientTop = ShellStyle.CardRaised;
-        card.ShadowSize = 30;
-        card.RaycastTarget = true;
-        card.RectTransform.PlaceCenter(0, 0, width, height);
-        PartyRandomizers.Keyboard.CardFit.Follow(card.RectTransform);
 
-        var title = ShellUi.Text("Title", card.Transform, "Keyboard shortcuts", ShellStyle.HeaderSize - 4, ShellStyle.Text, bold: true);
+        var title = ShellUi.Text("Title", card, "Keyboard shortcuts", ShellStyle.HeaderSize - 4, ShellStyle.Text, bold: true);
         title.RectTransform.PlaceTop(-36, width - 80, 64);
-        var rows = ShellUi.Rect("Rows", card.Transform);
+        var rows = ShellUi.Rect("Rows", card);
         rows.PlaceTop(-124, width - 60, rowHeight * 10);
 
-        var close = ShellUi.Button("CloseHelp", card.Transform, ShellStyle.Accent, 44);
+        var close = ShellUi.Button("CloseHelp", card, ShellStyle.Accent, 44);
         close.RectTransform.Place(new Vector2(0.5f, 0), new Vector2(0.5f, 0), new Vector2(0, 36), new Vector2(420, 88));
         ShellUi.Keyed("Label", close.Transform, "KeysHelpClose", "Got it", ShellStyle.BodySize, ShellStyle.Text, bold: true);
 
         // The help listens for its keys while hidden, so it lives on an object that stays active.
         var help = ctx.Managers!.AddComponent<ShortcutHelp>();
-        help.Overlay = dim.GameObject;
+        help.Overlay = overlay;
         help.Rows = rows;
         help.Title = title;
-        help.Card = card.RectTransform;
+        help.Card = card;
         help.CloseButton = close;
         help.RowHeight = rowHeight;
         help.MakeKeyLabel = (row, name, text) =>
@@ -53,6 +46,6 @@ internal static class ShortcutHelpBuilder
         };
         backdrop.OnClick.AddListener(help.Close);
         ctx.Managers.AddComponent<ScreenLogger>();
-        dim.GameObject.SetActive(false);
+        overlay.SetActive(false);
     }
 }
