@@ -45,16 +45,7 @@ internal static class ImportBuilder
         catcher.Color = RouletteTheme.Field;
         catcher.Shape = ImageShape.RoundedRectangle; catcher.CornerRadius = 20;
         var scroll = view.GameObject.AddComponent<ScrollRect>();
-        var content = ShellUi.Rect("Content", view);
-        content.AnchorMin = new Vector2(0, 1); content.AnchorMax = new Vector2(1, 1); content.Pivot = new Vector2(0.5f, 1);
-        content.SizeDelta = Vector2.Zero;
-        var layout = content.GameObject.AddComponent<VerticalLayoutGroup>();
-        layout.Padding = new Padding(12, 12, 12, 12);
-        layout.Spacing = 10;
-        layout.ChildControlHeight = false;
-        layout.ChildForceExpandWidth = true;
-        content.GameObject.AddComponent<ContentSizeFitter>().VerticalFit = FitMode.PreferredSize;
-        scroll.Content = content; scroll.Viewport = view; scroll.Horizontal = false;
+        var content = Ui.ScrollColumn(view, scroll, new Padding(12, 12, 12, 12), 10);
         var empty = ShellUi.Text("Empty", view, "", ShellStyle.SmallSize - 4, ShellStyle.TextMuted);
         empty.Wrap = true;
         empty.RectTransform.Stretch(24, 24, 24, 24);

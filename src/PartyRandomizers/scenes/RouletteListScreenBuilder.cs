@@ -48,19 +48,7 @@ internal static class RouletteListScreenBuilder
         // The viewport catches drags and the wheel between the items.
         var catcher = view.GameObject.AddComponent<Image>();
         catcher.Color = Color.Clear;
-        var content = RouletteUi.Rect("Content", view);
-        content.AnchorMin = new Vector2(0, 1); content.AnchorMax = new Vector2(1, 1); content.Pivot = new Vector2(0.5f, 1);
-        content.SizeDelta = new Vector2(0, 0);
-        var layout = content.GameObject.AddComponent<VerticalLayoutGroup>();
-        layout.Padding = new Padding(32, 32, 8, 40);
-        layout.Spacing = 16;
-        layout.ChildControlHeight = false;
-        layout.ChildForceExpandWidth = true;
-        content.GameObject.AddComponent<ContentSizeFitter>().VerticalFit = FitMode.PreferredSize;
-        scroll.Content = content;
-        scroll.Viewport = view;
-        scroll.Horizontal = false;
-        return content;
+        return Ui.ScrollColumn(view, scroll, new Padding(32, 32, 8, 40), 16);
     }
 
     static GameObject CatalogueItemTemplate()

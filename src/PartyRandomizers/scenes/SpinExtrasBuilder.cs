@@ -88,18 +88,7 @@ internal static class SpinExtrasBuilder
         var scroll = view.GameObject.AddComponent<ScrollRect>();
         var catcher = view.GameObject.AddComponent<Image>();
         catcher.Color = Color.Clear;
-        var rows = RouletteUi.Rect("Content", view);
-        rows.AnchorMin = new Vector2(0, 1); rows.AnchorMax = new Vector2(1, 1); rows.Pivot = new Vector2(0.5f, 1);
-        rows.SizeDelta = Vector2.Zero;
-        var layout = rows.GameObject.AddComponent<VerticalLayoutGroup>();
-        layout.Padding = new Padding(20, 20, 4, 12);
-        layout.Spacing = 6;
-        layout.ChildControlHeight = false;
-        layout.ChildForceExpandWidth = true;
-        rows.GameObject.AddComponent<ContentSizeFitter>().VerticalFit = FitMode.PreferredSize;
-        scroll.Content = rows;
-        scroll.Viewport = view;
-        scroll.Horizontal = false;
+        var rows = Ui.ScrollColumn(view, scroll, new Padding(20, 20, 4, 12), 6);
         var empty = WheelTexts.Bind(RouletteUi.Text(RouletteUi.Stretch("Empty", card, 44, 500, 44, 136), "", RouletteTheme.BodySize - 4, color: RouletteTheme.TextMuted), "WheelHistoryEmpty");
         empty.Wrap = true;
 

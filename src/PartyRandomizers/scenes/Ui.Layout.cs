@@ -51,4 +51,25 @@ public static partial class Ui
         rt.AnchoredPosition = new Vector2(0, y);
         return rt;
     }
+
+    /// <summary>
+    /// The growing column of a vertical scroll view: a top-anchored content under <paramref name="view"/> laid out as
+    /// rows of full width, as tall as they are, wired to <paramref name="scroll"/>. Returns the content.
+    /// </summary>
+    public static RectTransform ScrollColumn(RectTransform view, Engine.UI.ScrollRect scroll, Engine.UI.Padding padding, float spacing)
+    {
+        var content = Create("Content", view);
+        content.AnchorMin = new Vector2(0, 1); content.AnchorMax = new Vector2(1, 1); content.Pivot = new Vector2(0.5f, 1);
+        content.SizeDelta = Vector2.Zero;
+        var layout = content.GameObject.AddComponent<Engine.UI.VerticalLayoutGroup>();
+        layout.Padding = padding;
+        layout.Spacing = spacing;
+        layout.ChildControlHeight = false;
+        layout.ChildForceExpandWidth = true;
+        content.GameObject.AddComponent<Engine.UI.ContentSizeFitter>().VerticalFit = Engine.UI.FitMode.PreferredSize;
+        scroll.Content = content;
+        scroll.Viewport = view;
+        scroll.Horizontal = false;
+        return content;
+    }
 }
